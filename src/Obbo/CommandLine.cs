@@ -1,0 +1,77 @@
+namespace Obbo;
+
+/// <summary>The executable's options. Unknown or malformed options are reported with the usage text.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        Usage: Obbo [options]
+          --headless               run without a window or sound, with a fixed 1/60 s clock
+          --frames N               quit after N frames
+          --scene PATH             start in the scene at an asset path, e.g. Assets/Scenes/MainMenu
+          --input FILE             play a scripted input timeline
+          --screenshot FRAME:FILE  save the window as a PNG after that frame (may be repeated)
+          --stats                  print frame-time percentiles, allocations, collections and peak memory at exit
+          --log FILE               also write the log to FILE
+          --seed N                 seed the random numbers (default 1)
+          --touch-controls on|off  draw the on-screen controls and let the pointer hit them (default on)
+          --vsync on|off           wait for the display between frames (default on)
+          --help                   show this text
+        """;
+
+    public bool Headless { get; private set; }
+    public int? Frames { get; private set; }
+    public string? Scene { get; private set; }
+    public string? InputFile { get; private set; }
+    public List<(int Frame, string File)> Screenshots { get; } = new();
+    public bool Stats { get; private set; }
+    public string? LogFile { get; private set; }
+    public int Seed { get; private set; } = 1;
+    public bool TouchControls { get; private set; } = true;
+    public bool Vsync { get; private set; } = true;
+    public bool Help { get; private set; }
+
+    /// <summary>Parses the arguments; throws <see cref="FormatException"/> with the reason for anything it cannot use.</summary>
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var options = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string Value() => i + 1 < args.Count ? args[++i] : throw new FormatException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--headless": options.Headless = true; break;
+                case "--frames": options.Frames = PositiveInt("--frames", Value()); break;
+                case "--scene": options.Scene = Value(); break;
+                case "--input": options.InputFile = Value(); break;
+                case "--screenshot": options.Screenshots.Add(Screenshot(Value())); break;
+                case "--stats": options.Stats = true; break;
+                case "--log": options.LogFile = Value(); break;
+                case "--seed":
+                    options.Seed = int.TryParse(Value(), out int seed) ? seed : throw new FormatException("--seed needs a whole number");
+                    break;
+                case "--touch-controls": options.TouchControls = OnOff("--touch-controls", Value()); break;
+                case "--vsync": options.Vsync = OnOff("--vsync", Value()); break;
+                case "--help" or "-h": options.Help = true; break;
+                default: throw new FormatException($"unknown option '{args[i]}'");
+            }
+        }
+        return options;
+    }
+
+    private static int PositiveInt(string option, string text) =>
+        int.TryParse(text, out int n) && n > 0 ? n : throw new FormatException($"{option} needs a positive whole number, not '{text}'");
+
+    private static bool OnOff(string option, string text) => text switch
+    {
+        "on" => true,
+        "off" => false,
+        _ => throw new FormatException($"{option} takes on or off, not '{text}'"),
+    };
+
+    private static (int, string) Screenshot(string text)
+    {
+        int colon = text.IndexOf(':');
+        if (colon <= 0 || colon == text.Length - 1) throw new FormatException($"--screenshot takes FRAME:FILE, not '{text}'");
+        return (PositiveInt("--screenshot", text[..colon]), text[(colon + 1)..]);
+    }
+}

@@ -1,0 +1,46 @@
+using Platform;
+
+namespace Obbo;
+
+/// <summary>Boots the game with a window or headless, runs the frame loop and reports at exit.</summary>
+internal static class GameHost
+{
+    public static int Run(CommandLine options)
+    {
+        IPlatformBackend backend;
+        try
+        {
+            backend = BackendFactory.Create(options);
+        }
+        catch (DisplayUnavailableError e)
+        {
+            Console.Error.WriteLine($"Obbo: {e.Message}");
+            return 1;
+        }
+
+        using var engine = new Engine(new EngineOptions
+        {
+            Backend = backend,
+            Seed = options.Seed,
+            GameAssemblies = [typeof(GameAssembly).Assembly],
+            CollectStats = options.Stats,
+        });
+        if (options.LogFile is not null) engine.Log.WriteToFile(options.LogFile);
+
+        try
+        {
+            engine.Boot(options.Scene);
+        }
+        catch (Exception e) when (e is AssetFormatException or InvalidOperationException or ArgumentException or IOException)
+        {
+            engine.Log.Error($"Cannot load the start scene: {e.Message}");
+            return 3;
+        }
+
+        while (!engine.QuitRequested && (options.Frames is null || engine.Time.FrameCount < options.Frames))
+            engine.Step();
+
+        if (options.Stats) Console.WriteLine(engine.Stats.Report());
+        return 0;
+    }
+}

@@ -1,0 +1,144 @@
+using System.Text.Json;
+
+namespace Platform;
+
+/// <summary>Every file under the "Assets" folder, by asset path (scenes) or by name (templates, data assets,
+/// resources). Each template and asset is read once per engine and then shared.</summary>
+public sealed class AssetDatabase
+{
+    public const string SceneExtension = ".scene";
+    public const string TemplateExtension = ".template";
+    public const string AssetExtension = ".asset";
+
+    private readonly string assetsFolder;
+    private readonly Dictionary<string, string> scenes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> templates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> dataAssets = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, string> resources = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, GameObject> loadedTemplates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, EngineObject> loadedAssets = new(StringComparer.Ordinal);
+    private readonly List<(Type Type, Func<string, EngineObject?> Load)> loaders = new();
+    private readonly ValueReader values;
+
+    /// <param name="assetsFolder">The folder named "Assets"; asset paths begin with "Assets/".</param>
+    public AssetDatabase(string assetsFolder, TypeRegistry types)
+    {
+        this.assetsFolder = Path.GetFullPath(assetsFolder);
+        Types = types;
+        values = new ValueReader(this, types);
+        if (!Directory.Exists(this.assetsFolder)) throw new DirectoryNotFoundException($"No assets folder at '{this.assetsFolder}'.");
+        foreach (var file in Directory.EnumerateFiles(this.assetsFolder, "*", SearchOption.AllDirectories)) Index(file);
+        var layersFile = Path.Combine(this.assetsFolder, "Layers.txt");
+        if (File.Exists(layersFile)) Layers.Parse(File.ReadAllText(layersFile), AssetPathOf(layersFile));
+    }
+
+    public TypeRegistry Types { get; }
+    public LayerTable Layers { get; } = new();
+
+    private void Index(string file)
+    {
+        var relative = Path.GetRelativePath(assetsFolder, file).Replace('\\', '/');
+        var name = Path.GetFileNameWithoutExtension(file);
+        switch (Path.GetExtension(file))
+        {
+            case SceneExtension: scenes["Assets/" + relative[..^SceneExtension.Length]] = file; break;
+            case TemplateExtension: AddUnique(templates, name, file); break;
+            case AssetExtension: AddUnique(dataAssets, name, file); break;
+        }
+        if (relative.StartsWith("Resources/", StringComparison.Ordinal) && !file.EndsWith(TemplateExtension, StringComparison.Ordinal))
+            AddUnique(resources, name, file);
+    }
+
+    private void AddUnique(Dictionary<string, string> index, string name, string file)
+    {
+        if (index.TryGetValue(name, out var other))
+            throw new AssetFormatException(AssetPathOf(file), null, null, $"the name '{name}' is taken by {AssetPathOf(other)}");
+        index[name] = file;
+    }
+
+    public string AssetPathOf(string file) => "Assets/" + Path.GetRelativePath(assetsFolder, file).Replace('\\', '/');
+
+    public bool SceneExists(string assetPath) => scenes.ContainsKey(assetPath);
+    public IEnumerable<string> ScenePaths => scenes.Keys;
+    public IEnumerable<string> TemplateNames => templates.Keys;
+    public IEnumerable<string> DataAssetNames => dataAssets.Keys;
+
+    /// <summary>The file for a name under "Assets/", e.g. "BuildList.txt"; null when missing.</summary>
+    public string? FileAt(string relativePath)
+    {
+        var file = Path.Combine(assetsFolder, relativePath);
+        return File.Exists(file) ? file : null;
+    }
+
+    /// <summary>Lets a subsystem load its own named asset type (audio clips, animation controllers...).</summary>
+    public void RegisterLoader<T>(Func<string, T?> load) where T : EngineObject => loaders.Add((typeof(T), load));
+
+    /// <summary>Reads a scene file into fresh objects that belong to no scene yet.</summary>
+    internal List<GameObject> ReadSceneObjects(string assetPath)
+    {
+        if (!scenes.TryGetValue(assetPath, out var file)) throw new ArgumentException($"No scene file for '{assetPath}'.");
+        var fileName = AssetPathOf(file);
+        using var document = ObjectFileReader.Parse(fileName, File.ReadAllText(file));
+        return new ObjectFileReader(values, Types, Layers, fileName).ReadScene(document.RootElement);
+    }
+
+    /// <summary>The template object of a name, read once; copy it with Instantiate, never change it.</summary>
+    public GameObject LoadTemplate(string name)
+    {
+        if (loadedTemplates.TryGetValue(name, out var cached)) return cached;
+        if (!templates.TryGetValue(name, out var file)) throw new KeyNotFoundException($"No template named '{name}'.");
+        var fileName = AssetPathOf(file);
+        using var document = ObjectFileReader.Parse(fileName, File.ReadAllText(file));
+        var template = new ObjectFileReader(values, Types, Layers, fileName).ReadTemplate(document.RootElement);
+        loadedTemplates[name] = template;
+        return template;
+    }
+
+    public bool HasTemplate(string name) => templates.ContainsKey(name);
+
+    /// <summary>A named asset of a type: data assets from their files, text resources, or a registered loader.</summary>
+    public EngineObject? LoadNamed(Type type, string name)
+    {
+        if (loadedAssets.TryGetValue(name, out var cached) && type.IsInstanceOfType(cached)) return cached;
+        EngineObject? asset = null;
+        if (typeof(DataAsset).IsAssignableFrom(type)) asset = LoadDataAsset(name);
+        else if (type == typeof(TextAsset)) asset = LoadText(name);
+        else
+            foreach (var (loaderType, load) in loaders)
+                if (type.IsAssignableFrom(loaderType) && (asset = load(name)) is not null) break;
+        if (asset is null) return null;
+        if (!type.IsInstanceOfType(asset))
+            throw new AssetFormatException(name, null, null, $"the asset '{name}' is a {asset.GetType().Name}, not a {type.Name}");
+        loadedAssets.TryAdd(name, asset);
+        return asset;
+    }
+
+    public T? Load<T>(string name) where T : EngineObject => (T?)LoadNamed(typeof(T), name);
+
+    private DataAsset? LoadDataAsset(string name)
+    {
+        if (!dataAssets.TryGetValue(name, out var file)) return null;
+        var fileName = AssetPathOf(file);
+        using var document = ObjectFileReader.Parse(fileName, File.ReadAllText(file));
+        var json = document.RootElement;
+        var context = new ReadContext(fileName, null, null, null);
+        if (json.ValueKind != JsonValueKind.Object || !json.TryGetProperty("$type", out var typeName))
+            throw context.Fail("a data asset file is an object with a \"$type\"");
+        var type = Types.Find(typeName.GetString() ?? "");
+        if (type is null || !typeof(DataAsset).IsAssignableFrom(type)) throw context.At("$type").Fail($"'{typeName}' is not a data asset type");
+        var asset = (DataAsset)Activator.CreateInstance(type)!;
+        asset.Name = name;
+        // Recorded before its fields are read, so assets that refer to each other share one copy.
+        loadedAssets[name] = asset;
+        values.ReadFields(asset, json, context);
+        return asset;
+    }
+
+    /// <summary>A text file under "Assets/Resources" by name, without its extension.</summary>
+    public TextAsset? LoadText(string name) =>
+        resources.TryGetValue(name, out var file) ? new TextAsset(name, File.ReadAllText(file)) : null;
+
+    /// <summary>Whether a name under "Assets/Resources" is a template there.</summary>
+    internal bool IsResourceTemplate(string name) =>
+        templates.TryGetValue(name, out var file) && AssetPathOf(file).StartsWith("Assets/Resources/", StringComparison.Ordinal);
+}

@@ -1,0 +1,22 @@
+using System.Reflection;
+
+namespace Platform;
+
+public sealed class EngineOptions
+{
+    /// <summary>The folder named "Assets"; by default the one beside the executable.</summary>
+    public string AssetsFolder { get; init; } = Path.Combine(AppContext.BaseDirectory, "Assets");
+
+    /// <summary>Assemblies whose components, data assets and start-up hooks the engine may use.</summary>
+    public IReadOnlyList<Assembly> GameAssemblies { get; init; } = [];
+
+    public int Seed { get; init; } = 1;
+
+    public IPlatformBackend? Backend { get; init; }
+
+    /// <summary>Where log lines go besides a log file; null keeps the console quiet (tests).</summary>
+    public TextWriter? Console { get; init; } = System.Console.Out;
+
+    /// <summary>Record frame times and allocations for --stats.</summary>
+    public bool CollectStats { get; init; }
+}

@@ -1,0 +1,29 @@
+namespace Platform;
+
+/// <summary>What the engine needs of the machine it runs on: a clock, a close request and a place to draw.
+/// The desktop backend implements it with a window; the headless one with a fixed clock and nothing to show.</summary>
+public interface IPlatformBackend : IDisposable
+{
+    bool IsHeadless { get; }
+
+    /// <summary>Called once at the start of each frame: reads window events and returns the unscaled frame time.</summary>
+    float BeginFrame();
+
+    /// <summary>The user closed the window.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>Draws the frame (the drawing step of the frame).</summary>
+    void Present(Engine engine);
+}
+
+/// <summary>No window and a fixed clock of exactly 1/60 s a frame.</summary>
+public sealed class HeadlessBackend : IPlatformBackend
+{
+    public const float FrameTime = 1f / 60f;
+
+    public bool IsHeadless => true;
+    public bool CloseRequested => false;
+    public float BeginFrame() => FrameTime;
+    public void Present(Engine engine) { }
+    public void Dispose() { }
+}
