@@ -21,6 +21,7 @@ public sealed class GameObject : EngineObject
         components.Add(Transform);
         if (scene is not null)
         {
+            this.scene = scene;
             scene.AddRoot(this);
             activeInHierarchy = true;
         }
