@@ -1,0 +1,33 @@
+using Platform;
+
+namespace Game.Tests;
+
+public sealed class ShippedAssetsTests
+{
+    [Fact]
+    public void EveryShippedSceneAndTemplateLoads()
+    {
+        using var game = GameHarness.Boot();
+        var assets = game.Engine.Assets;
+        foreach (var template in assets.TemplateNames) assets.LoadTemplate(template);
+        foreach (var path in assets.ScenePaths.ToList())
+        {
+            game.Engine.Scenes.Load(path);
+            game.Step();
+            Assert.Equal(path, game.ActiveScene.Path);
+        }
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void TheBuildListFollowsTheSceneTable()
+    {
+        using var game = GameHarness.Boot();
+        Assert.Equal("Assets/Scenes/MainMenu", SceneManager.GetScenePathByBuildIndex(1));
+        Assert.Equal("Assets/Scenes/2D_ObboCave", SceneManager.GetScenePathByBuildIndex(2));
+        foreach (var scene in new[] { "MainMenu", "2D_ObboCave", "2D_ObboWorld", "3D_Forest", "3D_Cave", "RoadKillEnding", "EndingScene" })
+            Assert.True(SceneManager.GetBuildIndexByScenePath("Assets/Scenes/" + scene) > 0, scene);
+        foreach (var path in game.Engine.Assets.ScenePaths)
+            Assert.True(SceneManager.GetBuildIndexByScenePath(path) >= 0, $"{path} is not in the build list");
+    }
+}

@@ -1,0 +1,59 @@
+using Platform;
+
+namespace Game.Tests;
+
+/// <summary>The real game, headless, over the shipped assets: boot into a scene, step frames or seconds,
+/// find objects and components by name.</summary>
+public sealed class GameHarness : IDisposable
+{
+    private GameHarness(Engine engine) => Engine = engine;
+
+    public Engine Engine { get; }
+    public List<LogLine> Log => Engine.Log.Captured!;
+
+    /// <summary>Boots like the executable: start-up hooks, then the scene at an asset path (default build index 0).</summary>
+    public static GameHarness Boot(string? scenePath = null, int seed = 1)
+    {
+        var engine = new Engine(new EngineOptions
+        {
+            AssetsFolder = Path.Combine(AppContext.BaseDirectory, "Assets"),
+            GameAssemblies = [typeof(GameAssembly).Assembly],
+            Seed = seed,
+            Console = null,
+        });
+        engine.Log.Captured = new List<LogLine>();
+        engine.Boot(scenePath);
+        return new GameHarness(engine);
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++) Engine.Step();
+    }
+
+    public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds * 60f - 1e-3f));
+
+    /// <summary>Steps until the condition holds; fails after the limit so a stuck flow shows up as a clear failure.</summary>
+    public void StepUntil(Func<bool> condition, float maxSeconds, string what)
+    {
+        int limit = (int)(maxSeconds * 60f);
+        for (int i = 0; i < limit; i++)
+        {
+            if (condition()) return;
+            Engine.Step();
+        }
+        if (!condition()) throw new TimeoutException($"not reached within {maxSeconds} s: {what}");
+    }
+
+    public Scene ActiveScene => Engine.Scenes.ActiveScene;
+
+    public GameObject Find(string nameOrPath) =>
+        GameObject.Find(nameOrPath) ?? throw new InvalidOperationException($"no active object '{nameOrPath}' in {ActiveScene}");
+
+    public T Get<T>(string nameOrPath) where T : class =>
+        Find(nameOrPath).GetComponent<T>() ?? throw new InvalidOperationException($"'{nameOrPath}' has no {typeof(T).Name}");
+
+    public IEnumerable<LogLine> Errors => Log.Where(l => l.Level == LogLevel.Error);
+
+    public void Dispose() => Engine.Dispose();
+}
