@@ -12,6 +12,9 @@ public interface IPlatformBackend : IDisposable
     /// <summary>The user closed the window.</summary>
     bool CloseRequested { get; }
 
+    /// <summary>The drawable size in pixels, read each frame.</summary>
+    (int Width, int Height) ScreenSize { get; }
+
     /// <summary>Draws the frame (the drawing step of the frame).</summary>
     void Present(Engine engine);
 }
@@ -23,6 +26,7 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public bool IsHeadless => true;
     public bool CloseRequested => false;
+    public (int Width, int Height) ScreenSize => (1280, 720);
     public float BeginFrame() => FrameTime;
     public void Present(Engine engine) { }
     public void Dispose() { }
