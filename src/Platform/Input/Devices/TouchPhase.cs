@@ -1,0 +1,11 @@
+namespace Platform.Input;
+
+public enum TouchPhase
+{
+    None,
+    Began,
+    Moved,
+    Ended,
+    Canceled,
+    Stationary,
+}

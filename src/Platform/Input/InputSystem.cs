@@ -1,0 +1,242 @@
+using System.Numerics;
+
+namespace Platform.Input;
+
+/// <summary>
+/// The devices and the live action assets of one game. <see cref="Update"/> runs once per frame: it applies values
+/// queued since the last update, latches every device, evaluates every enabled action (raising its events there and then)
+/// and starts new per-frame sums such as the mouse delta.
+/// </summary>
+public sealed class InputSystem
+{
+    private readonly List<InputDevice> deviceList = [];
+    private readonly List<InputActionAsset> live = [];
+    private readonly List<QueuedValue> queue = [];
+
+    public IReadOnlyList<InputDevice> devices => deviceList;
+
+    /// <summary>Added assets with at least one enabled action. Disabled assets are not held here, so dropped ones can be collected.</summary>
+    public IReadOnlyList<InputActionAsset> liveAssets => live;
+
+    /// <summary>Number of updates run so far; "this frame" queries compare against it.</summary>
+    public long updateCount { get; private set; }
+
+    /// <summary>Unscaled time given to the last update, in seconds.</summary>
+    public double currentTime { get; private set; }
+
+    /// <summary>Changes whenever a device is added or removed, so bindings know to resolve again.</summary>
+    internal int deviceVersion { get; private set; }
+
+    public void AddDevice(InputDevice device)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        if (device.system is not null)
+        {
+            throw new InvalidOperationException($"Device {device} has already been added to an input system.");
+        }
+        device.system = this;
+        deviceList.Add(device);
+        deviceVersion++;
+    }
+
+    public bool RemoveDevice(InputDevice device)
+    {
+        if (device.system != this)
+        {
+            return false;
+        }
+        device.system = null;
+        deviceList.Remove(device);
+        deviceVersion++;
+        return true;
+    }
+
+    /// <summary>The first virtual device of a layout ("Gamepad"), added on first use; on-screen controls share it.</summary>
+    public InputDevice GetOrAddVirtualDevice(string layout)
+    {
+        foreach (var device in deviceList)
+        {
+            if (device.IsVirtual && device.layout.Equals(layout, StringComparison.OrdinalIgnoreCase))
+            {
+                return device;
+            }
+        }
+        var created = InputDevice.Create(layout, isVirtual: true);
+        AddDevice(created);
+        return created;
+    }
+
+    /// <summary>Connects an asset's actions to these devices. The asset is updated while any of its actions is enabled.</summary>
+    public void AddAsset(InputActionAsset asset)
+    {
+        ArgumentNullException.ThrowIfNull(asset);
+        if (asset.system == this)
+        {
+            return;
+        }
+        if (asset.system is not null)
+        {
+            throw new InvalidOperationException($"Input actions '{asset.name}' already belong to another input system.");
+        }
+        asset.system = this;
+        if (asset.enabled)
+        {
+            MakeLive(asset);
+        }
+    }
+
+    /// <summary>Disables the asset's actions (canceling any in progress) and disconnects it.</summary>
+    public void RemoveAsset(InputActionAsset asset)
+    {
+        if (asset.system != this)
+        {
+            return;
+        }
+        asset.Disable();
+        asset.system = null;
+    }
+
+    /// <summary>
+    /// Sets a control at the next update, as an on-screen control does. The path is below the device ("leftStick")
+    /// or carries the device's layout ("&lt;Gamepad&gt;/leftStick"). Delta controls add up within a frame.
+    /// </summary>
+    public void QueueValue(InputDevice device, string controlPath, Vector2 value) => QueueValue(FindControl(device, controlPath), value);
+
+    public void QueueValue(InputDevice device, string controlPath, float value) => QueueValue(device, controlPath, new Vector2(value, 0f));
+
+    public void QueueValue(InputDevice device, string controlPath, bool value) => QueueValue(device, controlPath, value ? 1f : 0f);
+
+    public void QueueValue(InputControl control, Vector2 value)
+    {
+        ArgumentNullException.ThrowIfNull(control);
+        if (control.device.system != this)
+        {
+            throw new InvalidOperationException($"Control '{control}' belongs to a device that is not part of this input system.");
+        }
+        if (control.isReadOnly)
+        {
+            throw new InvalidOperationException($"Control '{control}' is read-only: it is computed by the device and cannot be written.");
+        }
+        queue.Add(new QueuedValue(control, value));
+    }
+
+    public void QueueValue(InputControl control, float value) => QueueValue(control, new Vector2(value, 0f));
+
+    public void QueueValue(InputControl control, bool value) => QueueValue(control, value ? 1f : 0f);
+
+    /// <summary>Runs one frame of input; <paramref name="unscaledTime"/> (seconds) times holds and taps.</summary>
+    public void Update(double unscaledTime)
+    {
+        updateCount++;
+        currentTime = unscaledTime;
+        for (var i = 0; i < queue.Count; i++)
+        {
+            var queued = queue[i];
+            if (queued.control.device.system == this)
+            {
+                queued.control.Write(queued.value);
+            }
+        }
+        queue.Clear();
+        foreach (var device in deviceList)
+        {
+            device.Latch(unscaledTime);
+        }
+        // Assets enabled by a handler during this loop are appended and wait for the next update.
+        var count = live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var asset = live[i];
+            if (asset.system == this && asset.enabled)
+            {
+                asset.Evaluate(this);
+            }
+        }
+        DropDisabledAssets();
+    }
+
+    /// <summary>Whether a pointer button is down: 0 the mouse's left button or any finger, 1 right, 2 middle.</summary>
+    public bool IsPointerButtonDown(int button) => AnyPointerButton(button, pressedThisFrame: false);
+
+    /// <summary>Whether a pointer button went down in this update (same numbering as <see cref="IsPointerButtonDown"/>).</summary>
+    public bool WasPointerButtonPressedThisFrame(int button) => AnyPointerButton(button, pressedThisFrame: true);
+
+    internal void MakeLive(InputActionAsset asset)
+    {
+        if (!asset.isLive)
+        {
+            asset.isLive = true;
+            live.Add(asset);
+        }
+    }
+
+    private void DropDisabledAssets()
+    {
+        var kept = 0;
+        for (var i = 0; i < live.Count; i++)
+        {
+            var asset = live[i];
+            if (asset.system == this && asset.enabled)
+            {
+                live[kept++] = asset;
+            }
+            else
+            {
+                asset.isLive = false;
+            }
+        }
+        live.RemoveRange(kept, live.Count - kept);
+    }
+
+    private bool AnyPointerButton(int button, bool pressedThisFrame)
+    {
+        if ((uint)button > 2)
+        {
+            throw new ArgumentOutOfRangeException(nameof(button), button, "Pointer buttons are 0 (left or touch), 1 (right) and 2 (middle).");
+        }
+        foreach (var device in deviceList)
+        {
+            if (device is Mouse mouse)
+            {
+                if (Pressed(mouse[(MouseButton)button], pressedThisFrame))
+                {
+                    return true;
+                }
+            }
+            else if (device is Touchscreen touchscreen && button == 0)
+            {
+                for (var index = 0; index < Touchscreen.MaxTouches; index++)
+                {
+                    if (Pressed(touchscreen.TouchPress(index), pressedThisFrame))
+                    {
+                        return true;
+                    }
+                }
+            }
+        }
+        return false;
+    }
+
+    private static bool Pressed(ButtonControl control, bool pressedThisFrame) =>
+        pressedThisFrame ? control.wasPressedThisFrame : control.isPressed;
+
+    private static InputControl FindControl(InputDevice device, string controlPath)
+    {
+        ArgumentNullException.ThrowIfNull(device);
+        ArgumentNullException.ThrowIfNull(controlPath);
+        var path = controlPath.AsSpan();
+        if (path.Length > 0 && path[0] == '<')
+        {
+            var close = path.IndexOf('>');
+            if (close < 0 || !device.IsLayout(path[1..close]))
+            {
+                throw new ArgumentException($"Control path '{controlPath}' does not name a control of {device}.", nameof(controlPath));
+            }
+            path = path[(close + 1)..];
+        }
+        return device.TryGetControl(path.TrimStart('/'))
+            ?? throw new ArgumentException($"Control path '{controlPath}' does not name a control of {device}.", nameof(controlPath));
+    }
+
+    private readonly record struct QueuedValue(InputControl control, Vector2 value);
+}
