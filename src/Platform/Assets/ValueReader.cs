@@ -120,12 +120,35 @@ internal sealed class ValueReader(AssetDatabase assets, TypeRegistry types)
         return list;
     }
 
-    private static MethodInfo? ParseMethod(Type type) =>
-        type.GetMethod("Parse", BindingFlags.Public | BindingFlags.Static, [typeof(string)]) is { } m && m.ReturnType == type ? m : null;
+    /// <summary>A static Parse(string) or FromHex(string) that makes the type from text (colours, for one).</summary>
+    private static MethodInfo? ParseMethod(Type type)
+    {
+        foreach (var name in (ReadOnlySpan<string>)["Parse", "FromHex"])
+            if (type.GetMethod(name, BindingFlags.Public | BindingFlags.Static, [typeof(string)]) is { } m && m.ReturnType == type) return m;
+        return null;
+    }
 
-    /// <summary>A struct of numbers written as an array, in field order (colours, for one).</summary>
+    /// <summary>A struct of numbers written as an array: through a constructor of that many numbers
+    /// (optional ones may be left out), else in field order.</summary>
     private object ReadPositional(JsonElement json, Type type, ReadContext context)
     {
+        int length = json.GetArrayLength();
+        foreach (var constructor in type.GetConstructors())
+        {
+            var parameters = constructor.GetParameters();
+            if (parameters.Length < length || parameters.Length == 0) continue;
+            if (!parameters.All(p => p.ParameterType == typeof(float))) continue;
+            if (parameters.Skip(length).Any(p => !p.HasDefaultValue)) continue;
+            var args = new object?[parameters.Length];
+            int given = 0;
+            foreach (var item in json.EnumerateArray())
+            {
+                args[given] = (float)Number(item, context.At(given));
+                given++;
+            }
+            for (int rest = given; rest < parameters.Length; rest++) args[rest] = parameters[rest].DefaultValue;
+            return constructor.Invoke(args);
+        }
         var fields = SerializedFields.Of(type);
         if (json.GetArrayLength() > fields.Length) throw context.Fail($"{type.Name} has only {fields.Length} fields");
         object boxed = Activator.CreateInstance(type)!;

@@ -11,6 +11,8 @@ public sealed class Engine : IDisposable
 
     private readonly List<IFrameSystem>[] systems;
     private readonly List<IPhysicsWorld> physicsWorlds = new(2);
+    private readonly List<IDrawSubmitter> drawSubmitters = new(4);
+    private readonly Rendering.DrawList drawList = new();
     private readonly List<EngineObject> destroyQueue = new(32);
     private readonly List<(EngineObject Target, double Due)> delayedDestroys = new(16);
     private readonly List<EngineObject> destroying = new(32);
@@ -34,6 +36,7 @@ public sealed class Engine : IDisposable
         systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < systems.Length; i++) systems[i] = new List<IFrameSystem>(2);
         Stats = new FrameStats(options.CollectStats);
+        AddSystem(FramePhase.Input, Input);
     }
 
     /// <summary>The engine running on this thread.</summary>
@@ -50,6 +53,8 @@ public sealed class Engine : IDisposable
     public SceneSystem Scenes { get; }
     public Clock Time { get; } = new();
     public FrameStats Stats { get; }
+    /// <summary>The input system with the keyboard, mouse, gamepad and touch screen.</summary>
+    public InputDevices Input { get; } = new();
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
     public bool QuitRequested { get; private set; }
@@ -59,9 +64,16 @@ public sealed class Engine : IDisposable
 
     public void AddPhysicsWorld(IPhysicsWorld world) => physicsWorlds.Add(world);
 
-    /// <summary>A subsystem registered with <see cref="AddSystem"/> or <see cref="AddPhysicsWorld"/>, or null.</summary>
+    /// <summary>Submitters run in the order added: the scene's 3D and 2D world first, the UI after.</summary>
+    public void AddDrawSubmitter(IDrawSubmitter submitter) => drawSubmitters.Add(submitter);
+
+    /// <summary>A subsystem registered with <see cref="AddSystem"/>, <see cref="AddPhysicsWorld"/> or
+    /// <see cref="AddDrawSubmitter"/>, or the backend's renderer; null when there is none.</summary>
     public T? Find<T>() where T : class
     {
+        if (Backend.Renderer is T renderer) return renderer;
+        foreach (var submitter in drawSubmitters)
+            if (submitter is T t) return t;
         foreach (var world in physicsWorlds)
             if (world is T t) return t;
         foreach (var list in systems)
@@ -124,12 +136,24 @@ public sealed class Engine : IDisposable
         RunSystems(FramePhase.Cameras);
 
         Stats.BeginDraw();
-        Backend.Present(this);
+        Draw();
         Stats.EndDraw();
         RunSystems(FramePhase.Audio);
 
         EndOfFrame();
         Stats.EndFrame();
+    }
+
+    private void Draw()
+    {
+        if (Backend.Renderer is not { } renderer) return;
+        drawList.Clear();
+        foreach (var submitter in drawSubmitters)
+        {
+            try { submitter.Submit(this, drawList); }
+            catch (Exception e) { Log.Exception(e, null, $"{submitter.GetType().Name}.Submit"); }
+        }
+        renderer.Render(drawList);
     }
 
     private void StepPhysics()

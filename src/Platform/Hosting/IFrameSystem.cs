@@ -24,3 +24,9 @@ public interface IPhysicsWorld
     void Simulate(float step);
     void DeliverCallbacks();
 }
+
+/// <summary>Adds what it shows to the frame's draw list, in the drawing step; never called when headless.</summary>
+public interface IDrawSubmitter
+{
+    void Submit(Engine engine, Rendering.DrawList list);
+}

@@ -1,6 +1,8 @@
+using Platform.Rendering;
+
 namespace Platform;
 
-/// <summary>What the engine needs of the machine it runs on: a clock, a close request and a place to draw.
+/// <summary>What the engine needs of the machine it runs on: a clock, a close request and a renderer.
 /// The desktop backend implements it with a window; the headless one with a fixed clock and nothing to show.</summary>
 public interface IPlatformBackend : IDisposable
 {
@@ -15,8 +17,8 @@ public interface IPlatformBackend : IDisposable
     /// <summary>The drawable size in pixels, read each frame.</summary>
     (int Width, int Height) ScreenSize { get; }
 
-    /// <summary>Draws the frame (the drawing step of the frame).</summary>
-    void Present(Engine engine);
+    /// <summary>Where frames are drawn; null when nothing is shown (headless).</summary>
+    IRenderer? Renderer { get; }
 }
 
 /// <summary>No window and a fixed clock of exactly 1/60 s a frame.</summary>
@@ -28,6 +30,6 @@ public sealed class HeadlessBackend : IPlatformBackend
     public bool CloseRequested => false;
     public (int Width, int Height) ScreenSize => (1280, 720);
     public float BeginFrame() => FrameTime;
-    public void Present(Engine engine) { }
+    public IRenderer? Renderer => null;
     public void Dispose() { }
 }

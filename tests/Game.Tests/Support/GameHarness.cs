@@ -53,6 +53,19 @@ public sealed class GameHarness : IDisposable
     public T Get<T>(string nameOrPath) where T : class =>
         Find(nameOrPath).GetComponent<T>() ?? throw new InvalidOperationException($"'{nameOrPath}' has no {typeof(T).Name}");
 
+    public Platform.Input.Keyboard Keyboard => Engine.Input.Keyboard;
+    public Platform.Input.Gamepad Gamepad => Engine.Input.Gamepad;
+    public Platform.Input.Mouse Mouse => Engine.Input.Mouse;
+
+    /// <summary>Presses a key for one frame and releases it, as a quick tap of a real key.</summary>
+    public void Tap(Platform.Input.Key key)
+    {
+        Keyboard.SetKey(key, true);
+        Step();
+        Keyboard.SetKey(key, false);
+        Step();
+    }
+
     public IEnumerable<LogLine> Errors => Log.Where(l => l.Level == LogLevel.Error);
 
     public void Dispose() => Engine.Dispose();

@@ -1,0 +1,14 @@
+namespace Platform.Rendering;
+
+/// <summary>Text measurement for layout and wrapping; sizes are font sizes in pixels.</summary>
+public interface IFontMetrics
+{
+    /// <summary>Horizontal advance of one codepoint.</summary>
+    float Advance(int fontId, int codepoint, float size);
+
+    /// <summary>Width of a single line (newlines are not treated specially).</summary>
+    float MeasureWidth(int fontId, ReadOnlySpan<char> text, float size);
+
+    /// <summary>Distance between the tops of two consecutive lines.</summary>
+    float LineHeight(int fontId, float size);
+}

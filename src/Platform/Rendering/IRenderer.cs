@@ -1,0 +1,22 @@
+namespace Platform.Rendering;
+
+/// <summary>Draws a frame's draw list to the window (or nowhere, when headless).</summary>
+public interface IRenderer
+{
+    /// <summary>Draws and presents the frame: 3D world, then 2D world, then UI.</summary>
+    void Render(DrawList list);
+
+    ITextureStore Textures { get; }
+
+    IFontMetrics Fonts { get; }
+
+    (int Width, int Height) ScreenSize { get; }
+
+    /// <summary>
+    /// Saves the last rendered frame as a PNG. Call it after <see cref="Render"/> and before the
+    /// draw list is refilled. Returns false when nothing could be saved (headless, or no frame yet).
+    /// </summary>
+    bool TakeScreenshot(string path);
+
+    RenderStats LastFrame { get; }
+}

@@ -1,0 +1,10 @@
+using System.Numerics;
+
+namespace Platform.Rendering;
+
+/// <summary>
+/// One primitive in the 3D world. Emission RGB is added after lighting (alpha unused);
+/// an albedo alpha below 1 draws the mesh blended, after the opaque ones.
+/// TextureId 0 means untextured.
+/// </summary>
+public readonly record struct MeshDraw(MeshKind Mesh, Matrix4x4 World, Color Albedo, Color Emission, int TextureId = 0);

@@ -1,0 +1,8 @@
+namespace Platform.Rendering;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}

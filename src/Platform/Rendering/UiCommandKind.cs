@@ -1,0 +1,12 @@
+namespace Platform.Rendering;
+
+public enum UiCommandKind
+{
+    FillRect,
+    Image,
+    NineSlice,
+    FilledImage,
+    Text,
+    SetClip,
+    ClearClip,
+}

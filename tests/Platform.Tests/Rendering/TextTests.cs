@@ -1,0 +1,51 @@
+using Platform.Rendering;
+
+namespace Platform.Tests.Rendering;
+
+public class TextTests
+{
+    private const string Clef = "\U0001D11E";
+
+    [Theory]
+    [InlineData("", 0)]
+    [InlineData("abc", 3)]
+    [InlineData("a" + Clef + "b", 3)]
+    public void Codepoints_count_surrogate_pairs_once_and_lone_halves_as_one(string text, int expected)
+    {
+        Assert.Equal(expected, TextCodepoints.Count(text));
+    }
+
+    [Fact]
+    public void A_lone_surrogate_counts_as_one_replacement_character()
+    {
+        // Built in code: test data serialisation would mangle a lone surrogate.
+        var text = new string(['\uD834', 'x']);
+        TextCodepoints.Read(text, 0, out var codepoint);
+
+        Assert.Equal(TextCodepoints.Replacement, codepoint);
+        Assert.Equal(2, TextCodepoints.Count(text));
+    }
+
+    [Fact]
+    public void Approximate_width_counts_glyphs_not_chars()
+    {
+        var metrics = new ApproximateFontMetrics();
+        Assert.Equal(metrics.MeasureWidth(0, "ab", 20f), metrics.MeasureWidth(0, "a" + Clef, 20f));
+    }
+
+    [Fact]
+    public void Glyph_set_adds_the_text_codepoints_once_in_order_without_controls()
+    {
+        var glyphs = GlyphSet.Including([65, 66], ["BA\u4E2D", "\u4E2D\n" + Clef]);
+        Assert.Equal([65, 66, 0x4E2D, 0x1D11E], glyphs);
+    }
+
+    [Fact]
+    public void Latin_set_covers_accented_letters_and_no_controls()
+    {
+        var glyphs = GlyphSet.Latin1();
+        Assert.Contains('é', glyphs);
+        Assert.Contains('€', glyphs);
+        Assert.DoesNotContain(glyphs, c => c < 32 || (c >= 127 && c < 160));
+    }
+}
