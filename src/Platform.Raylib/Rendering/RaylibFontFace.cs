@@ -1,0 +1,34 @@
+using Raylib_cs;
+
+namespace Platform.Raylib;
+
+/// <summary>A loaded TTF at one atlas size, with a codepoint lookup that does not search.</summary>
+internal sealed unsafe class RaylibFontFace
+{
+    private readonly Dictionary<int, int> glyphIndexByCodepoint;
+    private readonly int fallbackIndex;
+
+    public RaylibFontFace(Font font)
+    {
+        Font = font;
+        glyphIndexByCodepoint = new Dictionary<int, int>(font.GlyphCount);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            glyphIndexByCodepoint.TryAdd(font.Glyphs[i].Value, i);
+        }
+
+        fallbackIndex = glyphIndexByCodepoint.GetValueOrDefault(0xFFFD, glyphIndexByCodepoint.GetValueOrDefault('?', 0));
+    }
+
+    public Font Font { get; }
+
+    /// <summary>The glyph drawn for a codepoint; missing ones show the replacement glyph.</summary>
+    public int GlyphIndex(int codepoint) => glyphIndexByCodepoint.TryGetValue(codepoint, out var index) ? index : fallbackIndex;
+
+    /// <summary>Horizontal advance at the atlas's own size.</summary>
+    public float AdvanceAtBaseSize(int glyphIndex)
+    {
+        var glyph = Font.Glyphs[glyphIndex];
+        return glyph.AdvanceX != 0 ? glyph.AdvanceX : Font.Recs[glyphIndex].Width + glyph.OffsetX;
+    }
+}

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Platform.Rendering;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// Draws sprites and world texts through a Camera2D. The world is y-up and raylib's 2D is y-down,
+/// so every world y (and rotation) is negated on the way in.
+/// </summary>
+internal static class World2DPass
+{
+    public static int Draw(DrawList list, RaylibTextureStore textures, RaylibFontStore fonts, int screenWidth, int screenHeight)
+    {
+        var view = list.Camera2D.GetValueOrDefault();
+        var camera = new Camera2D
+        {
+            Offset = new Vector2(screenWidth * 0.5f, screenHeight * 0.5f),
+            Target = new Vector2(view.Centre.X, -view.Centre.Y),
+            Rotation = view.RotationDegrees,
+            Zoom = view.PixelsPerUnit(screenHeight),
+        };
+
+        BeginMode2D(camera);
+        var draws = 0;
+        var sprites = list.Sprites;
+        var texts = list.WorldTexts;
+        foreach (var item in list.SortedWorld2D())
+        {
+            draws += item.IsText
+                ? DrawText(list, texts[item.Index], fonts)
+                : DrawSprite(sprites[item.Index], textures);
+        }
+
+        EndMode2D();
+        return draws;
+    }
+
+    private static int DrawSprite(in SpriteDraw sprite, RaylibTextureStore textures)
+    {
+        var texture = textures.Get(sprite.TextureId);
+        var width = MathF.Abs(sprite.Size.X);
+        var height = MathF.Abs(sprite.Size.Y);
+
+        // A negative size mirrors like a flip, as a negative scale would.
+        var flipX = sprite.FlipX ^ (sprite.Size.X < 0f);
+        var flipY = sprite.FlipY ^ (sprite.Size.Y < 0f);
+        var source = new Rectangle(
+            sprite.Uv.X * texture.Width,
+            sprite.Uv.Y * texture.Height,
+            sprite.Uv.Width * texture.Width * (flipX ? -1f : 1f),
+            sprite.Uv.Height * texture.Height * (flipY ? -1f : 1f));
+        var destination = new Rectangle(sprite.Position.X, -sprite.Position.Y, width, height);
+        var origin = new Vector2(sprite.Pivot.X * width, (1f - sprite.Pivot.Y) * height);
+        DrawTexturePro(texture, source, destination, origin, -sprite.RotationDegrees, sprite.Tint.ToRaylib());
+        return 1;
+    }
+
+    private static int DrawText(DrawList list, in WorldTextDraw text, RaylibFontStore fonts)
+    {
+        var face = fonts.Face(text.FontId);
+        var chars = list.TextOf(text.Text);
+        var lineEnd = chars.IndexOf('\n');
+        var firstLine = lineEnd < 0 ? chars : chars[..lineEnd];
+        var width = text.Align == TextAlign.Left ? 0f : fonts.MeasureWidth(text.FontId, firstLine, text.Size);
+        var left = text.Align switch
+        {
+            TextAlign.Center => text.Position.X - width * 0.5f,
+            TextAlign.Right => text.Position.X - width,
+            _ => text.Position.X,
+        };
+        var topLeft = new Vector2(left, -text.Position.Y - text.Size * 0.5f);
+        return TextDrawer.Draw(face, chars, topLeft, text.Size, text.Color, text.Style);
+    }
+}

@@ -1,0 +1,108 @@
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Platform.Raylib;
+
+/// <summary>
+/// The desktop window and its GL context. Only one may exist; create it before the renderer
+/// and dispose it after. Escape never closes it; the close button sets CloseRequested.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    private static bool open;
+    private bool disposed;
+
+    public RaylibWindow(WindowOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (open)
+        {
+            throw new InvalidOperationException("A window is already open; raylib drives only one.");
+        }
+
+        ThrowIfNoDisplay();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync)
+        {
+            flags |= ConfigFlags.VSyncHint;
+        }
+
+        if (options.Msaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            throw new DisplayUnavailableException("the window or its OpenGL 3.3 context could not be created");
+        }
+
+        open = true;
+        SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+    }
+
+    /// <summary>True once the user asked to close the window (its close button).</summary>
+    public bool CloseRequested => WindowShouldClose();
+
+    /// <summary>Seconds the last frame took, as measured by the window's clock.</summary>
+    public float FrameTime => GetFrameTime();
+
+    public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    public (int Width, int Height) Size => (GetScreenWidth(), GetScreenHeight());
+
+    /// <summary>Handles the window's own keys (F11, Alt+Enter); call once per frame.</summary>
+    public void HandleShortcuts()
+    {
+        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
+        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter)))
+        {
+            ToggleFullscreen();
+        }
+    }
+
+    /// <summary>
+    /// Switches between the window and borderless fullscreen on the current monitor; raylib
+    /// remembers the windowed size and position and restores them on the way back.
+    /// </summary>
+    public void ToggleFullscreen() => ToggleBorderlessWindowed();
+
+    public void Dispose()
+    {
+        if (disposed)
+        {
+            return;
+        }
+
+        disposed = true;
+        CloseWindow();
+        open = false;
+    }
+
+    private static void ThrowIfNoDisplay()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        // Raylib's GLFW speaks X11 only, and raylib does not survive a display it cannot open.
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            throw new DisplayUnavailableException("the DISPLAY environment variable is empty");
+        }
+
+        var reason = X11Display.WhyUnavailable();
+        if (reason is not null)
+        {
+            throw new DisplayUnavailableException(reason);
+        }
+    }
+}
