@@ -1,15 +1,15 @@
 using Platform;
+using Platform.Raylib;
 
 namespace Obbo;
 
-/// <summary>The display could not be opened; the message says what to do instead.</summary>
-internal sealed class DisplayUnavailableError(string message) : Exception(message);
-
 internal static class BackendFactory
 {
-    public static IPlatformBackend Create(CommandLine options)
-    {
-        if (options.Headless) return new HeadlessBackend();
-        throw new DisplayUnavailableError("the window backend is not available in this build; run with --headless.");
-    }
+    public const string FontFile = "Assets/Fonts/DejaVuSans.ttf";
+
+    /// <summary>Headless, or a window; <see cref="DisplayUnavailableException"/> when no display can be opened.</summary>
+    public static IPlatformBackend Create(CommandLine options) =>
+        options.Headless
+            ? new HeadlessBackend()
+            : new RaylibBackend(new WindowOptions { VSync = options.Vsync }, Path.Combine(AppContext.BaseDirectory, FontFile));
 }

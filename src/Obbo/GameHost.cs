@@ -12,7 +12,7 @@ internal static class GameHost
         {
             backend = BackendFactory.Create(options);
         }
-        catch (DisplayUnavailableError e)
+        catch (Platform.Raylib.DisplayUnavailableException e)
         {
             Console.Error.WriteLine($"Obbo: {e.Message}");
             return 1;
@@ -37,8 +37,12 @@ internal static class GameHost
             return 3;
         }
 
+        var screenshots = new Screenshots(options.Screenshots, engine);
         while (!engine.QuitRequested && (options.Frames is null || engine.Time.FrameCount < options.Frames))
+        {
             engine.Step();
+            screenshots.AfterFrame();
+        }
 
         if (options.Stats) Console.WriteLine(engine.Stats.Report());
         return 0;

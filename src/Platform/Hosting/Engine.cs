@@ -120,7 +120,7 @@ public sealed class Engine : IDisposable
     public void Step()
     {
         current = this;
-        float frameTime = Backend.BeginFrame();
+        float frameTime = Backend.BeginFrame(this);
         Stats.BeginFrame();
         if (Backend.CloseRequested) QuitRequested = true;
 

@@ -8,8 +8,8 @@ public interface IPlatformBackend : IDisposable
 {
     bool IsHeadless { get; }
 
-    /// <summary>Called once at the start of each frame: reads window events and returns the unscaled frame time.</summary>
-    float BeginFrame();
+    /// <summary>Called once at the start of each frame: reads window events and devices, and returns the unscaled frame time.</summary>
+    float BeginFrame(Engine engine);
 
     /// <summary>The user closed the window.</summary>
     bool CloseRequested { get; }
@@ -29,7 +29,7 @@ public sealed class HeadlessBackend : IPlatformBackend
     public bool IsHeadless => true;
     public bool CloseRequested => false;
     public (int Width, int Height) ScreenSize => (1280, 720);
-    public float BeginFrame() => FrameTime;
+    public float BeginFrame(Engine engine) => FrameTime;
     public IRenderer? Renderer => null;
     public void Dispose() { }
 }
