@@ -16,8 +16,8 @@ public sealed class AssetDatabase
     private readonly Dictionary<string, string> dataAssets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> resources = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GameObject> loadedTemplates = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, EngineObject> loadedAssets = new(StringComparer.Ordinal);
-    private readonly List<(Type Type, Func<string, EngineObject?> Load)> loaders = new();
+    private readonly Dictionary<(Type, string), object> loadedAssets = new();
+    private readonly List<(Type Type, Func<string, object?> Load)> loaders = new();
     private readonly ValueReader values;
 
     /// <param name="assetsFolder">The folder named "Assets"; asset paths begin with "Assets/".</param>
@@ -70,8 +70,15 @@ public sealed class AssetDatabase
         return File.Exists(file) ? file : null;
     }
 
-    /// <summary>Lets a subsystem load its own named asset type (audio clips, animation controllers...).</summary>
-    public void RegisterLoader<T>(Func<string, T?> load) where T : EngineObject => loaders.Add((typeof(T), load));
+    /// <summary>Lets a subsystem load its own named asset type (audio clips, sprites...); files then name them.</summary>
+    public void RegisterLoader<T>(Func<string, T?> load) where T : class => loaders.Add((typeof(T), load));
+
+    public bool HasLoaderFor(Type type)
+    {
+        foreach (var (loaderType, _) in loaders)
+            if (type.IsAssignableFrom(loaderType)) return true;
+        return false;
+    }
 
     /// <summary>Reads a scene file into fresh objects that belong to no scene yet.</summary>
     internal List<GameObject> ReadSceneObjects(string assetPath)
@@ -96,24 +103,27 @@ public sealed class AssetDatabase
 
     public bool HasTemplate(string name) => templates.ContainsKey(name);
 
-    /// <summary>A named asset of a type: data assets from their files, text resources, or a registered loader.</summary>
-    public EngineObject? LoadNamed(Type type, string name)
+    /// <summary>A named asset of a type, read once and then shared: data assets from their files, text resources,
+    /// or a registered loader.</summary>
+    public object? LoadNamed(Type type, string name)
     {
-        if (loadedAssets.TryGetValue(name, out var cached) && type.IsInstanceOfType(cached)) return cached;
-        EngineObject? asset = null;
+        var key = (typeof(DataAsset).IsAssignableFrom(type) ? typeof(DataAsset) : type, name);
+        if (loadedAssets.TryGetValue(key, out var cached)) return type.IsInstanceOfType(cached) ? cached : Mismatch(cached);
+        object? asset = null;
         if (typeof(DataAsset).IsAssignableFrom(type)) asset = LoadDataAsset(name);
         else if (type == typeof(TextAsset)) asset = LoadText(name);
         else
             foreach (var (loaderType, load) in loaders)
                 if (type.IsAssignableFrom(loaderType) && (asset = load(name)) is not null) break;
         if (asset is null) return null;
-        if (!type.IsInstanceOfType(asset))
-            throw new AssetFormatException(name, null, null, $"the asset '{name}' is a {asset.GetType().Name}, not a {type.Name}");
-        loadedAssets.TryAdd(name, asset);
-        return asset;
+        loadedAssets[key] = asset;
+        return type.IsInstanceOfType(asset) ? asset : Mismatch(asset);
+
+        object Mismatch(object found) =>
+            throw new AssetFormatException(name, null, null, $"the asset '{name}' is a {found.GetType().Name}, not a {type.Name}");
     }
 
-    public T? Load<T>(string name) where T : EngineObject => (T?)LoadNamed(typeof(T), name);
+    public T? Load<T>(string name) where T : class => (T?)LoadNamed(typeof(T), name);
 
     private DataAsset? LoadDataAsset(string name)
     {
@@ -129,7 +139,7 @@ public sealed class AssetDatabase
         var asset = (DataAsset)Activator.CreateInstance(type)!;
         asset.Name = name;
         // Recorded before its fields are read, so assets that refer to each other share one copy.
-        loadedAssets[name] = asset;
+        loadedAssets[(typeof(DataAsset), name)] = asset;
         values.ReadFields(asset, json, context);
         return asset;
     }

@@ -36,6 +36,8 @@ internal sealed class ValueReader(AssetDatabase assets, TypeRegistry types)
         if (type == typeof(Vector4)) { var v = Floats(json, 4, context); return new Vector4(v[0], v[1], v[2], v[3]); }
         if (type == typeof(Quaternion)) return ReadRotation(json, context);
         if (typeof(EngineObject).IsAssignableFrom(type)) return ReadReference(json, type, context);
+        if (json.ValueKind == JsonValueKind.String && assets.HasLoaderFor(type))
+            return assets.LoadNamed(type, json.GetString()!) ?? throw context.Fail($"no {type.Name} named '{json.GetString()}'");
         if (type.IsArray) return ReadArray(json, type.GetElementType()!, context);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(json, type, context);
         if (json.ValueKind == JsonValueKind.String && ParseMethod(type) is { } parse)
