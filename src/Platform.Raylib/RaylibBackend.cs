@@ -1,3 +1,5 @@
+using Platform.Audio;
+using Platform.Raylib.Audio;
 using Platform.Rendering;
 
 namespace Platform.Raylib;
@@ -13,17 +15,20 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly RaylibInputReader input = new();
     private bool firstFrame = true;
 
-    public RaylibBackend(WindowOptions options, string fontFile)
+    /// <param name="log">Told once if there is no sound device; the game then runs silent.</param>
+    public RaylibBackend(WindowOptions options, string fontFile, Action<string> log)
     {
         window = new RaylibWindow(options);
         renderer = new RaylibRenderer(window);
         renderer.LoadFont(fontFile, GlyphSet.Latin1());
+        Audio = new RaylibAudioDevice(log);
     }
 
     public bool IsHeadless => false;
     public bool CloseRequested => window.CloseRequested;
     public (int Width, int Height) ScreenSize => window.Size;
     public IRenderer? Renderer => renderer;
+    public IAudioDevice Audio { get; }
 
     public float BeginFrame(Engine engine)
     {
@@ -36,6 +41,7 @@ public sealed class RaylibBackend : IPlatformBackend
 
     public void Dispose()
     {
+        Audio.Dispose();
         renderer.Dispose();
         window.Dispose();
     }

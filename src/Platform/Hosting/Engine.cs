@@ -36,7 +36,16 @@ public sealed class Engine : IDisposable
         systems = new List<IFrameSystem>[Enum.GetValues<FramePhase>().Length];
         for (int i = 0; i < systems.Length; i++) systems[i] = new List<IFrameSystem>(2);
         Stats = new FrameStats(options.CollectStats);
+        Physics2D = new Physics2DWorld(this);
+        Physics3D = new PhysicsWorld(this);
+        AddPhysicsWorld(Physics2D);
+        AddPhysicsWorld(Physics3D);
         AddSystem(FramePhase.Input, Input);
+        AddSystem(FramePhase.Animation, new AnimationSystem());
+        AddSystem(FramePhase.Cameras, new CameraBrainSystem());
+        AddSystem(FramePhase.Audio, new AudioClock());
+        AddDrawSubmitter(new SceneDrawing());
+        Assets.RegisterLoader(name => AudioClipLibrary.Load(Assets, name));
     }
 
     /// <summary>The engine running on this thread.</summary>
@@ -53,6 +62,8 @@ public sealed class Engine : IDisposable
     public SceneSystem Scenes { get; }
     public Clock Time { get; } = new();
     public FrameStats Stats { get; }
+    public Physics2DWorld Physics2D { get; }
+    public PhysicsWorld Physics3D { get; }
     /// <summary>The input system with the keyboard, mouse, gamepad and touch screen.</summary>
     public InputDevices Input { get; } = new();
     internal Lifecycle Lifecycle { get; }

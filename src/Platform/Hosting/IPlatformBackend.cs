@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.Rendering;
 
 namespace Platform;
@@ -19,6 +20,9 @@ public interface IPlatformBackend : IDisposable
 
     /// <summary>Where frames are drawn; null when nothing is shown (headless).</summary>
     IRenderer? Renderer { get; }
+
+    /// <summary>Where sound goes; a silent device that still keeps time when there is none.</summary>
+    IAudioDevice Audio { get; }
 }
 
 /// <summary>No window and a fixed clock of exactly 1/60 s a frame.</summary>
@@ -31,5 +35,6 @@ public sealed class HeadlessBackend : IPlatformBackend
     public (int Width, int Height) ScreenSize => (1280, 720);
     public float BeginFrame(Engine engine) => FrameTime;
     public IRenderer? Renderer => null;
-    public void Dispose() { }
+    public IAudioDevice Audio { get; } = new HeadlessAudioDevice();
+    public void Dispose() => Audio.Dispose();
 }

@@ -1,0 +1,3 @@
+namespace Platform;
+
+public enum PlayState { Stopped, Playing, Paused }

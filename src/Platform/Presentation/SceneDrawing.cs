@@ -1,0 +1,39 @@
+using Platform.Rendering;
+
+namespace Platform;
+
+/// <summary>Submits the live sprites, meshes and lights of the loaded scenes, seen through the main camera.</summary>
+public sealed class SceneDrawing : IDrawSubmitter
+{
+    internal readonly List<SpriteRenderer> Sprites = new(256);
+    internal readonly List<MeshRenderer> Meshes = new(512);
+    internal readonly List<Light> Lights = new(16);
+    internal NightSettings? Night;
+
+    internal static SceneDrawing Of(Engine engine) =>
+        engine.Find<SceneDrawing>() ?? throw new InvalidOperationException("The engine has no scene drawing.");
+
+    public void Submit(Engine engine, DrawList list)
+    {
+        var camera = Camera.Main;
+        if (camera is null) return;
+        var renderer = engine.Backend.Renderer!;
+        var t = camera.Transform;
+        list.ClearColor = camera.backgroundColor;
+        if (camera.orthographic)
+        {
+            list.Camera2D = new Camera2DState(new System.Numerics.Vector2(t.Position.X, t.Position.Y), camera.orthographicSize, t.EulerAngles.Z);
+            foreach (var sprite in Sprites) sprite.Submit(list, renderer.Textures);
+        }
+        else
+        {
+            list.Camera3D = Camera3DState.LookAlong(
+                Handedness.ToRenderer(t.Position), Handedness.ToRenderer(t.Forward), Handedness.ToRenderer(t.Up),
+                camera.fieldOfView, camera.nearClip, camera.farClip);
+            list.Night = NightLook.Default;
+            Night?.Apply(list);
+            foreach (var light in Lights) light.Submit(list);
+            foreach (var mesh in Meshes) mesh.Submit(list);
+        }
+    }
+}

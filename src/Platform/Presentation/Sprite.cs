@@ -1,0 +1,45 @@
+using System.Numerics;
+using Platform.Rendering;
+
+namespace Platform;
+
+/// <summary>A picture for sprite renderers and UI images: its pixels are made by code on first use and
+/// uploaded once per texture store.</summary>
+public sealed class Sprite : EngineObject
+{
+    private readonly Func<byte[]> paint;
+    private ITextureStore? uploadedTo;
+    private int textureId;
+    private string name;
+
+    public Sprite(string name, int width, int height, float pixelsPerUnit, Vector2 pivot, TextureFilter filter, Func<byte[]> paint)
+    {
+        this.name = name;
+        Width = width;
+        Height = height;
+        PixelsPerUnit = pixelsPerUnit;
+        Pivot = pivot;
+        Filter = filter;
+        this.paint = paint;
+    }
+
+    public override string Name { get => name; set => name = value; }
+    public int Width { get; }
+    public int Height { get; }
+    public float PixelsPerUnit { get; }
+    /// <summary>Normalised, (0, 0) at the bottom-left.</summary>
+    public Vector2 Pivot { get; }
+    public TextureFilter Filter { get; }
+
+    /// <summary>The sprite's size in world units at scale 1.</summary>
+    public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
+
+    /// <summary>The texture id in this store, painting and uploading the pixels the first time.</summary>
+    public int TextureIn(ITextureStore store)
+    {
+        if (uploadedTo == store) return textureId;
+        textureId = store.TryGet("sprite/" + name, out var id) ? id : store.Register("sprite/" + name, Width, Height, paint(), Filter);
+        uploadedTo = store;
+        return textureId;
+    }
+}

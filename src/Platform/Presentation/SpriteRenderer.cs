@@ -1,0 +1,48 @@
+using System.Numerics;
+using Platform.Rendering;
+
+namespace Platform;
+
+/// <summary>Draws a sprite at its object in the 2D world. Turning the object half way about y mirrors it.</summary>
+public sealed class SpriteRenderer : Behaviour, IColorTarget
+{
+    public Sprite? sprite;
+    public Color color = Color.White;
+    public int sortingLayer;
+    public int sortingOrder;
+    public bool flipX;
+    public bool flipY;
+    /// <summary>Size in world units when there is no sprite (a plain tinted square).</summary>
+    public Vector2 size = Vector2.One;
+
+    public Color Color { get => color; set => color = value; }
+
+    internal void Submit(DrawList list, ITextureStore textures)
+    {
+        var t = Transform;
+        var scale = t.LossyScale;
+        var baseSize = sprite?.WorldSize ?? size;
+        var right = t.Right;
+        var up = t.Up;
+        // A half turn about y (or x) turns the picture over; a negative scale does too.
+        bool turnedX = right.X < 0f;
+        var facing = turnedX ? -right : right;
+        var draw = new SpriteDraw
+        {
+            TextureId = sprite?.TextureIn(textures) ?? BuiltInTextures.White,
+            Position = new Vector2(t.Position.X, t.Position.Y),
+            Size = new Vector2(baseSize.X * MathF.Abs(scale.X), baseSize.Y * MathF.Abs(scale.Y)),
+            RotationDegrees = MathF.Atan2(facing.Y, facing.X) * (180f / MathF.PI),
+            Pivot = sprite?.Pivot ?? new Vector2(0.5f, 0.5f),
+            Tint = color,
+            FlipX = flipX ^ turnedX ^ (scale.X < 0f),
+            FlipY = flipY ^ (up.Y < 0f) ^ (scale.Y < 0f),
+            SortingLayer = sortingLayer,
+            OrderInLayer = sortingOrder,
+        };
+        list.AddSprite(draw);
+    }
+
+    protected internal override void OnEnable() => SceneDrawing.Of(Engine.Current).Sprites.Add(this);
+    protected internal override void OnDisable() => SceneDrawing.Of(Engine.Current).Sprites.Remove(this);
+}

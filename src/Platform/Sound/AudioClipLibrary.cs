@@ -1,0 +1,18 @@
+using Platform.Audio;
+
+namespace Platform;
+
+/// <summary>Audio clips by name: a sound recipe "Assets/Audio/NAME.json" rendered once, or a "NAME.wav" file.</summary>
+internal static class AudioClipLibrary
+{
+    public static AudioClip? Load(AssetDatabase assets, string name)
+    {
+        if (assets.FileAt($"Audio/{name}.json") is { } recipe)
+        {
+            try { return SoundSynth.Render(SoundRecipeParser.Parse(File.ReadAllText(recipe), name)); }
+            catch (FormatException e) { throw new AssetFormatException($"Assets/Audio/{name}.json", null, null, e.Message); }
+        }
+        if (assets.FileAt($"Audio/{name}.wav") is { } wav) return WavReader.Read(File.ReadAllBytes(wav), name);
+        return null;
+    }
+}
