@@ -26,6 +26,20 @@ internal static class GameHost
             CollectStats = options.Stats,
         });
         if (options.LogFile is not null) engine.Log.WriteToFile(options.LogFile);
+        ScriptedInput? script = null;
+        if (options.InputFile is not null)
+        {
+            try
+            {
+                script = ScriptedInput.Parse(File.ReadAllText(options.InputFile), options.InputFile);
+            }
+            catch (Exception e) when (e is FormatException or IOException)
+            {
+                engine.Log.Error($"Cannot read the input script: {e.Message}");
+                return 2;
+            }
+            engine.Input.AddFeed(script);
+        }
 
         try
         {
@@ -38,7 +52,7 @@ internal static class GameHost
         }
 
         var screenshots = new Screenshots(options.Screenshots, engine);
-        while (!engine.QuitRequested && (options.Frames is null || engine.Time.FrameCount < options.Frames))
+        while (!engine.QuitRequested && script?.QuitRequested != true && (options.Frames is null || engine.Time.FrameCount < options.Frames))
         {
             engine.Step();
             screenshots.AfterFrame();

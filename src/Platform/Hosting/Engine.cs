@@ -46,6 +46,7 @@ public sealed class Engine : IDisposable
         AddSystem(FramePhase.Audio, new AudioClock());
         AddDrawSubmitter(new SceneDrawing());
         Assets.RegisterLoader(name => AudioClipLibrary.Load(Assets, name));
+        Assets.RegisterLoader(name => SpriteLibrary.Load(Assets, name));
     }
 
     /// <summary>The engine running on this thread.</summary>

@@ -31,8 +31,14 @@ public sealed class InputDevices : IFrameSystem
     /// while the game's bindings name only the gamepad stick.</summary>
     public Gamepad KeyboardStick { get; } = new(isVirtual: true, name: "KeyboardStick");
 
+    private readonly List<IInputFeed> feeds = new(2);
+
+    /// <summary>Something that writes device state before every update, after the backend has read the real devices.</summary>
+    public void AddFeed(IInputFeed feed) => feeds.Add(feed);
+
     public void Run(Engine engine)
     {
+        foreach (var feed in feeds) feed.Feed(engine, this);
         KeyboardStick.SetStick(GamepadStick.Left, KeyboardDirection());
         System.Update(engine.Time.UnscaledTime);
     }
@@ -51,4 +57,9 @@ public sealed class InputDevices : IFrameSystem
             if (Keyboard[key].Read(Keyboard.liveState).X >= 0.5f) return 1f;
         return 0f;
     }
+}
+
+public interface IInputFeed
+{
+    void Feed(Engine engine, InputDevices devices);
 }

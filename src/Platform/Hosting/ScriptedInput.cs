@@ -1,0 +1,174 @@
+using System.Globalization;
+using System.Numerics;
+using Platform.Input;
+
+namespace Platform;
+
+/// <summary>A scripted input timeline: key, stick, mouse and touch events at frame numbers or times.
+/// What the script holds down stays held until it lets go, whatever the real devices report.
+/// On the desktop the mouse is also touch 0, so the script's mouse does the same.</summary>
+public sealed class ScriptedInput : IInputFeed
+{
+    private readonly List<ScriptEvent> events;
+    private readonly bool[] done;
+    private readonly HashSet<Key> heldKeys = new();
+    private readonly HashSet<MouseButton> heldButtons = new();
+    private Vector2 leftStick, rightStick, mousePosition;
+    private bool stickSet;
+    private bool mousePositionSet;
+    private int tapEndsAfterFrame = -1;
+
+    private ScriptedInput(List<ScriptEvent> events)
+    {
+        this.events = events;
+        done = new bool[events.Count];
+    }
+
+    private enum Verb { KeyDown, KeyUp, Stick, MouseMove, MouseDelta, MouseDown, MouseUp, Tap, Quit }
+
+    private readonly record struct ScriptEvent(int Line, int Frame, double Seconds, Verb Verb, Key Key, MouseButton Button, GamepadStick Stick, Vector2 Value);
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Reads a timeline; a bad line is reported with its number and what is wrong.</summary>
+    public static ScriptedInput Parse(string text, string fileName)
+    {
+        var events = new List<ScriptEvent>();
+        int lineNumber = 0;
+        foreach (var raw in text.Split('\n'))
+        {
+            lineNumber++;
+            var line = raw.Split('#')[0].Trim();
+            if (line.Length == 0) continue;
+            try
+            {
+                events.Add(ParseLine(line, lineNumber));
+            }
+            catch (FormatException e)
+            {
+                throw new FormatException($"{fileName}: line {lineNumber}: {e.Message}: '{line}'");
+            }
+        }
+        return new ScriptedInput(events);
+    }
+
+    private static ScriptEvent ParseLine(string line, int lineNumber)
+    {
+        var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        if (words.Length < 2 || !words[0].StartsWith('@')) throw new FormatException("a line starts with @FRAME or @SECONDSs, then a command");
+        int frame = -1;
+        double seconds = 0;
+        var when = words[0][1..];
+        if (when.EndsWith('s'))
+        {
+            if (!double.TryParse(when[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) || seconds < 0) throw new FormatException("bad time");
+        }
+        else if (!int.TryParse(when, out frame) || frame < 1) throw new FormatException("bad frame number (frames count from 1)");
+
+        ScriptEvent Make(Verb verb, Key key = Key.None, MouseButton button = MouseButton.Left, GamepadStick stick = GamepadStick.Left, Vector2 value = default) =>
+            new(lineNumber, frame, seconds, verb, key, button, stick, value);
+
+        string Word(int i) => i < words.Length ? words[i] : throw new FormatException("missing words");
+        return (Word(1), words.Length > 2 ? words[2] : "") switch
+        {
+            ("key", "down") => Make(Verb.KeyDown, key: ParseKey(Word(3))),
+            ("key", "up") => Make(Verb.KeyUp, key: ParseKey(Word(3))),
+            ("stick", _) => Make(Verb.Stick, stick: Word(2) == "right" ? GamepadStick.Right : Word(2) == "left" ? GamepadStick.Left : throw new FormatException("stick left or stick right"),
+                value: Vector(words, 3)),
+            ("mouse", "move") => Make(Verb.MouseMove, value: Vector(words, 3)),
+            ("mouse", "delta") => Make(Verb.MouseDelta, value: Vector(words, 3)),
+            ("mouse", "down") => Make(Verb.MouseDown, button: ParseButton(Word(3))),
+            ("mouse", "up") => Make(Verb.MouseUp, button: ParseButton(Word(3))),
+            ("tap", _) => Make(Verb.Tap, value: Vector(words, 2)),
+            ("quit", _) => Make(Verb.Quit),
+            _ => throw new FormatException($"unknown command '{Word(1)}'"),
+        };
+    }
+
+    private static Key ParseKey(string name)
+    {
+        foreach (var key in Enum.GetValues<Key>())
+            if (key != Key.None && string.Equals(Keyboard.ControlName(key), name, StringComparison.OrdinalIgnoreCase)) return key;
+        if (name.Length == 1 && char.IsDigit(name[0])) return name[0] == '0' ? Key.Digit0 : Key.Digit1 + (name[0] - '1');
+        throw new FormatException($"unknown key '{name}'");
+    }
+
+    private static MouseButton ParseButton(string name) =>
+        Enum.TryParse<MouseButton>(name, ignoreCase: true, out var button) ? button : throw new FormatException($"unknown mouse button '{name}'");
+
+    private static Vector2 Vector(string[] words, int start)
+    {
+        if (words.Length < start + 2
+            || !float.TryParse(words[start], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
+            || !float.TryParse(words[start + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
+            throw new FormatException("expected two numbers");
+        return new Vector2(x, y);
+    }
+
+    public void Feed(Engine engine, InputDevices devices)
+    {
+        int frame = engine.Time.FrameCount;
+        double now = engine.Time.UnscaledTime;
+        if (tapEndsAfterFrame >= 0 && frame > tapEndsAfterFrame)
+        {
+            heldButtons.Remove(MouseButton.Left);
+            tapEndsAfterFrame = -1;
+        }
+        // Events due at the same moment apply in file order.
+        for (int i = 0; i < events.Count; i++)
+        {
+            if (done[i] || !IsDue(events[i], frame, now)) continue;
+            done[i] = true;
+            Apply(events[i], frame, devices);
+        }
+
+        foreach (var key in heldKeys) devices.Keyboard.SetKey(key, true);
+        if (stickSet)
+        {
+            devices.Gamepad.SetStick(GamepadStick.Left, leftStick);
+            devices.Gamepad.SetStick(GamepadStick.Right, rightStick);
+        }
+        if (mousePositionSet) devices.Mouse.MoveMouse(mousePosition);
+        bool pointerDown = heldButtons.Contains(MouseButton.Left);
+        foreach (var button in Enum.GetValues<MouseButton>())
+            if (heldButtons.Contains(button)) devices.Mouse.SetButton(button, true);
+        if (pointerDown) devices.Touchscreen.SetTouch(0, mousePosition, TouchPhase.Moved);
+        else if (devices.Touchscreen.GetTouch(0).isInProgress) devices.Touchscreen.SetTouch(0, mousePosition, TouchPhase.Ended);
+    }
+
+    private static bool IsDue(ScriptEvent e, int frame, double now) => e.Frame >= 0 ? e.Frame <= frame : e.Seconds <= now + 1e-9;
+
+    private void Apply(ScriptEvent e, int frame, InputDevices devices)
+    {
+        switch (e.Verb)
+        {
+            case Verb.KeyDown: heldKeys.Add(e.Key); break;
+            case Verb.KeyUp:
+                heldKeys.Remove(e.Key);
+                devices.Keyboard.SetKey(e.Key, false);
+                break;
+            case Verb.Stick:
+                stickSet = true;
+                if (e.Stick == GamepadStick.Left) leftStick = e.Value;
+                else rightStick = e.Value;
+                break;
+            case Verb.MouseMove:
+                mousePosition = e.Value;
+                mousePositionSet = true;
+                break;
+            case Verb.MouseDelta: devices.Mouse.AddDelta(e.Value); break;
+            case Verb.MouseDown: heldButtons.Add(e.Button); break;
+            case Verb.MouseUp:
+                heldButtons.Remove(e.Button);
+                devices.Mouse.SetButton(e.Button, false);
+                break;
+            case Verb.Tap:
+                mousePosition = e.Value;
+                mousePositionSet = true;
+                heldButtons.Add(MouseButton.Left);
+                tapEndsAfterFrame = frame;
+                break;
+            case Verb.Quit: QuitRequested = true; break;
+        }
+    }
+}
