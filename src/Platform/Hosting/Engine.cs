@@ -41,10 +41,12 @@ public sealed class Engine : IDisposable
         AddPhysicsWorld(Physics2D);
         AddPhysicsWorld(Physics3D);
         AddSystem(FramePhase.Input, Input);
+        AddSystem(FramePhase.Input, new DevicePointers(Input));
         AddSystem(FramePhase.Animation, new AnimationSystem());
         AddSystem(FramePhase.Cameras, new CameraBrainSystem());
         AddSystem(FramePhase.Audio, new AudioClock());
         AddDrawSubmitter(new SceneDrawing());
+        AddDrawSubmitter(new UI.UiRenderer());
         Assets.RegisterLoader(name => AudioClipLibrary.Load(Assets, name));
         Assets.RegisterLoader(name => SpriteLibrary.Load(Assets, name));
     }
@@ -80,18 +82,18 @@ public sealed class Engine : IDisposable
     public void AddDrawSubmitter(IDrawSubmitter submitter) => drawSubmitters.Add(submitter);
 
     /// <summary>A subsystem registered with <see cref="AddSystem"/>, <see cref="AddPhysicsWorld"/> or
-    /// <see cref="AddDrawSubmitter"/>, or the backend's renderer; null when there is none.</summary>
+    /// <see cref="AddDrawSubmitter"/>, or the backend's renderer; null when there is none. The latest registration
+    /// wins, so a test can put a stand-in in front of a built-in one.</summary>
     public T? Find<T>() where T : class
     {
-        if (Backend.Renderer is T renderer) return renderer;
-        foreach (var submitter in drawSubmitters)
-            if (submitter is T t) return t;
-        foreach (var world in physicsWorlds)
-            if (world is T t) return t;
-        foreach (var list in systems)
-            foreach (var system in list)
-                if (system is T t) return t;
-        return null;
+        for (int phase = systems.Length - 1; phase >= 0; phase--)
+            for (int i = systems[phase].Count - 1; i >= 0; i--)
+                if (systems[phase][i] is T system) return system;
+        for (int i = drawSubmitters.Count - 1; i >= 0; i--)
+            if (drawSubmitters[i] is T submitter) return submitter;
+        for (int i = physicsWorlds.Count - 1; i >= 0; i--)
+            if (physicsWorlds[i] is T world) return world;
+        return Backend.Renderer as T;
     }
 
     public void Quit() => QuitRequested = true;

@@ -1,0 +1,52 @@
+using Platform;
+using Platform.Audio;
+
+/// <summary>The ending screen: the panel and music of the ending the run reached, then Back to Menu and Restart.</summary>
+public class EndingManager : Behaviour
+{
+    public GameObject[] endingScreens = [];
+    public AudioClip? roadkill_sfx;
+    public AudioClip? fullcourse_sfx;
+    public AudioClip? oldstory_sfx;
+    public GameObject? buttons;
+    public float buttonTimer;
+
+    protected override void Start()
+    {
+        Cursor.lockState = CursorLockMode.Confined;
+        Cursor.visible = true;
+        buttons!.SetActive(false);
+        foreach (var screen in endingScreens) screen.SetActive(false);
+        switch (GameManager.instance.ending)
+        {
+            case Ending.normal:
+                SoundManager.instance.PlayMusic(roadkill_sfx);
+                endingScreens[0].SetActive(true);
+                break;
+            case Ending.carbroke:
+                SoundManager.instance.PlayMusic(fullcourse_sfx);
+                endingScreens[1].SetActive(true);
+                break;
+            case Ending.cave:
+                SoundManager.instance.PlayMusic(oldstory_sfx);
+                endingScreens[2].SetActive(true);
+                break;
+        }
+        Invoke(nameof(ShowButtons), buttonTimer);
+    }
+
+    private void ShowButtons() => buttons!.SetActive(true);
+
+    public void BackToMenu()
+    {
+        SoundManager.instance.PlayMusic(null);
+        LevelChanger.instance.FadeToLevel(SceneManager.GetBuildIndexByScenePath("Assets/Scenes/MainMenu"));
+    }
+
+    public void RestartGame()
+    {
+        Log.Info("CallRestartGame");
+        SoundManager.instance.PlayMusic(null);
+        LevelChanger.instance.FadeToLevel(2);
+    }
+}

@@ -1,0 +1,66 @@
+using Platform;
+
+/// <summary>State that outlives a scene: the ending the run is heading for and the look sensitivity.
+/// The first copy becomes the persistent instance; later copies remove their object.</summary>
+public class GameManager : Behaviour
+{
+    public Ending ending;
+    private ObboController? obbo;
+    private PlayerController? player;
+    public float sensitivity;
+
+    private static GameManager? current;
+
+    public static GameManager instance => current!;
+
+    /// <summary>The creature found at the last scene load, for tests and tools.</summary>
+    internal ObboController? Obbo => obbo;
+
+    protected override void Awake()
+    {
+        if (!current.IsAlive())
+        {
+            current = this;
+            DontDestroyOnLoad(GameObject);
+        }
+        else if (current != this)
+        {
+            Destroy(GameObject);
+        }
+    }
+
+    protected override void OnEnable() => SceneManager.SceneLoaded += OnSceneLoaded;
+    protected override void OnDisable() => SceneManager.SceneLoaded -= OnSceneLoaded;
+
+    protected override void Update()
+    {
+        if (player.IsAlive()) player.sensitivity = sensitivity;
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (scene.BuildIndex != 0)
+        {
+            obbo = FindFirstObjectByType<ObboController>();
+            player = FindFirstObjectByType<PlayerController>();
+        }
+        else
+        {
+            ending = Ending.normal;
+        }
+    }
+
+    /// <summary>Starts the forest's ending routine for the recorded ending; the cave ending has none.</summary>
+    public void PlayEnding()
+    {
+        switch (ending)
+        {
+            case Ending.carbroke:
+                LevelManager_3D.instance.StartRoutine(LevelManager_3D.instance.FullCourseEnding());
+                break;
+            case Ending.normal:
+                LevelManager_3D.instance.StartRoutine(LevelManager_3D.instance.RoadKillEnding());
+                break;
+        }
+    }
+}

@@ -1,0 +1,55 @@
+using Platform;
+
+/// <summary>The fader: every scene change goes through it. It fades out, loads the target when the animation
+/// reports a black screen, and fades in again when the new scene has loaded.</summary>
+public class LevelChanger : Behaviour
+{
+    private int levelToLoad;
+    private Animator? animator;
+
+    private static LevelChanger? current;
+
+    public static LevelChanger instance => current!;
+
+    protected override void Awake()
+    {
+        if (!current.IsAlive())
+        {
+            current = this;
+            DontDestroyOnLoad(GameObject);
+        }
+        else if (current != this)
+        {
+            Destroy(GameObject);
+        }
+    }
+
+    protected override void Start() => animator = GetComponent<Animator>();
+
+    protected override void OnEnable() => SceneManager.SceneLoaded += OnSceneLoaded;
+    protected override void OnDisable() => SceneManager.SceneLoaded -= OnSceneLoaded;
+
+    /// <summary>Begins a change to a build index; asking again during the fade-out changes the target.</summary>
+    public void FadeToLevel(int levelIndex)
+    {
+        levelToLoad = levelIndex;
+        if (animator.IsAlive()) animator.SetTrigger("fade");
+    }
+
+    /// <summary>Called by the event at the end of the fade-out animation.</summary>
+    public void OnFadeComplete()
+    {
+        // A second "fade" asked for during the fade-out has been honoured by the target change; left set, it would
+        // fade out again right after the fade-in and load a second time.
+        if (animator.IsAlive()) animator.ResetTrigger("fade");
+        SceneManager.LoadScene(levelToLoad);
+    }
+
+    private void OnSceneLoaded(Scene scene)
+    {
+        if (animator.IsAlive()) animator.SetTrigger("reset");
+    }
+
+    /// <summary>The build index the fader will load, for tests.</summary>
+    internal int LevelToLoad => levelToLoad;
+}

@@ -1,0 +1,36 @@
+using Platform;
+using Platform.Audio;
+
+/// <summary>The main menu: Play, Credits and Quit, a credits panel with Back, the theme and a hover sound.</summary>
+public class MainMenuManager : Behaviour
+{
+    public GameObject? menuScreen;
+    public GameObject? creditsScreen;
+    public AudioClip? theme;
+    public AudioClip? hover_sfx;
+
+    protected override void Start()
+    {
+        menuScreen!.SetActive(true);
+        creditsScreen!.SetActive(false);
+        SoundManager.instance.PlayMusic(theme);
+    }
+
+    public void Play() => LevelChanger.instance.FadeToLevel(SceneManager.GetBuildIndexByScenePath("Assets/Scenes/2D_ObboCave"));
+
+    public void Credits()
+    {
+        menuScreen!.SetActive(false);
+        creditsScreen!.SetActive(true);
+    }
+
+    public void BackFromCredits()
+    {
+        menuScreen!.SetActive(true);
+        creditsScreen!.SetActive(false);
+    }
+
+    public void Quit() => Application.Quit();
+
+    public void ButtonHover() => SoundManager.instance.PlaySound(hover_sfx);
+}

@@ -1,0 +1,14 @@
+using System.Runtime.CompilerServices;
+
+namespace Platform.UI;
+
+/// <summary>The live canvases and event systems of one engine; behaviours join when enabled and leave when disabled.</summary>
+internal sealed class UiRegistry
+{
+    private static readonly ConditionalWeakTable<Engine, UiRegistry> registries = new();
+
+    public readonly List<Canvas> Canvases = new(16);
+    public readonly List<EventSystem> EventSystems = new(2);
+
+    public static UiRegistry Of(Engine engine) => registries.GetValue(engine, static _ => new UiRegistry());
+}
