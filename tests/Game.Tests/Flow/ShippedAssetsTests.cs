@@ -4,6 +4,9 @@ namespace Game.Tests;
 
 public sealed class ShippedAssetsTests
 {
+    /// <summary>The engine's showcase is shipped for tests and screenshots but is not part of the game.</summary>
+    public const string ShowcaseScene = "Assets/Scenes/Showcase";
+
     [Fact]
     public void EveryShippedSceneAndTemplateLoads()
     {
@@ -27,7 +30,7 @@ public sealed class ShippedAssetsTests
         Assert.Equal("Assets/Scenes/2D_ObboCave", SceneManager.GetScenePathByBuildIndex(2));
         foreach (var scene in new[] { "MainMenu", "2D_ObboCave", "2D_ObboWorld", "3D_Forest", "3D_Cave", "RoadKillEnding", "EndingScene" })
             Assert.True(SceneManager.GetBuildIndexByScenePath("Assets/Scenes/" + scene) > 0, scene);
-        foreach (var path in game.Engine.Assets.ScenePaths)
+        foreach (var path in game.Engine.Assets.ScenePaths.Where(p => p != ShowcaseScene))
             Assert.True(SceneManager.GetBuildIndexByScenePath(path) >= 0, $"{path} is not in the build list");
     }
 }
