@@ -6,11 +6,13 @@ namespace Platform.Audio;
 /// </summary>
 internal sealed class VoiceChain
 {
+    // Keeps every oscillator below Nyquist however far vibrato, detune or transposition push it.
+    private const double MaxStep = 0.45;
+
     private readonly Instrument instrument;
     private readonly int sampleRate;
     private readonly Oscillator[] oscillators;
     private readonly float stackScale;
-    private readonly double maxStep;
     private OnePoleFilter lowPass;
     private OnePoleFilter highPass;
     private float crushHeld;
@@ -33,7 +35,6 @@ internal sealed class VoiceChain
             Ratios[i] = Math.Pow(2, cents / 1200);
         }
         stackScale = 1f / MathF.Sqrt(count);
-        maxStep = 0.45;
         VibratoRate = instrument.Vibrato?.Rate ?? 0f;
         TremoloRate = instrument.Tremolo?.Rate ?? 0f;
         if (instrument.LowPass > 0)
@@ -70,7 +71,7 @@ internal sealed class VoiceChain
         var step = frequencyHz * VibratoFactor(sampleIndex) / sampleRate;
         var sum = 0f;
         for (var i = 0; i < oscillators.Length; i++)
-            sum += oscillators[i].Next(Math.Min(step * Ratios[i], maxStep));
+            sum += oscillators[i].Next(Math.Min(step * Ratios[i], MaxStep));
         var value = sum * stackScale;
 
         if (instrument.LowPass > 0)

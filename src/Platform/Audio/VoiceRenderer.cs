@@ -23,6 +23,7 @@ internal static class VoiceRenderer
         var gateLevel = HeldLevel(gate, attack, decay, envelope.Sustain);
         var gain = plan.Gain * instrument.Volume;
         var ratio = plan.EndHz / Math.Max(plan.StartHz, 1e-6f);
+        var sweeping = plan.StartHz != plan.EndHz;
         var total = gate + release;
 
         for (var n = 0; n < total; n++)
@@ -30,10 +31,14 @@ internal static class VoiceRenderer
             var level = n < gate
                 ? HeldLevel(n, attack, decay, envelope.Sustain)
                 : gateLevel * Falloff((float)(n - gate) / release);
-            var progress = Math.Min(1.0, (double)n / gate);
-            var hz = plan.Curve == SweepCurve.Linear
-                ? plan.StartHz + (plan.EndHz - plan.StartHz) * progress
-                : plan.StartHz * Math.Pow(ratio, progress);
+            double hz = plan.StartHz;
+            if (sweeping)
+            {
+                var progress = Math.Min(1.0, (double)n / gate);
+                hz = plan.Curve == SweepCurve.Linear
+                    ? plan.StartHz + (plan.EndHz - plan.StartHz) * progress
+                    : plan.StartHz * Math.Pow(ratio, progress);
+            }
             target.Add(plan.StartSample + n, chain.Next(hz, n) * level * gain);
         }
     }

@@ -32,9 +32,9 @@ internal sealed class VoiceSlots
 
     public int Capacity => clips.Length;
 
-    public static float ClampVolume(float volume) => volume >= 0f ? MathF.Min(volume, 1f) : 0f;
+    public static float ClampVolume(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
 
-    public static float ClampPitch(float pitch) => pitch >= MinPitch ? MathF.Min(pitch, MaxPitch) : (float.IsNaN(pitch) ? 1f : MinPitch);
+    public static float ClampPitch(float pitch) => float.IsNaN(pitch) ? 1f : Math.Clamp(pitch, MinPitch, MaxPitch);
 
     public bool IsActive(int slot) => clips[slot] is not null;
 

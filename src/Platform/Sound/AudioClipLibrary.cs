@@ -12,7 +12,11 @@ internal static class AudioClipLibrary
             try { return SoundSynth.Render(SoundRecipeParser.Parse(File.ReadAllText(recipe), name)); }
             catch (FormatException e) { throw new AssetFormatException($"Assets/Audio/{name}.json", null, null, e.Message); }
         }
-        if (assets.FileAt($"Audio/{name}.wav") is { } wav) return WavReader.Read(File.ReadAllBytes(wav), name);
+        if (assets.FileAt($"Audio/{name}.wav") is { } wav)
+        {
+            try { return WavReader.Read(File.ReadAllBytes(wav), name); }
+            catch (InvalidDataException e) { throw new AssetFormatException($"Assets/Audio/{name}.wav", null, null, e.Message); }
+        }
         return null;
     }
 }
