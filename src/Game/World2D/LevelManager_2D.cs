@@ -1,0 +1,165 @@
+using System.Collections;
+using Platform;
+using Platform.Audio;
+using Platform.UI;
+
+/// <summary>The 2D world's story: eat the cherries, eat the banana, eat the fruit friends, each with its objective
+/// line; the first two open the next objective with a sequence, the last hands over to the forest.</summary>
+public class LevelManager_2D : Behaviour
+{
+    public enum ObjectiveState
+    {
+        cherry = 0,
+        banana = 1,
+        friends = 2,
+    }
+
+    /// <summary>Replaced by the translation table at start-up, so they are statics the manager formats.</summary>
+    public static readonly string TEXT1 = "Objective: Eat {0} cherries!";
+    public static readonly string TEXT2 = "Objective: Eat the banana!";
+    public static readonly string TEXT3 = "Objective: Eat {0} fruit friends!";
+
+    private static LevelManager_2D? current;
+
+    public static LevelManager_2D instance => current!;
+
+    [SerializeField] private GameObject? objectiveSource;
+    [SerializeField] private TextLabel? objectiveText;
+    [SerializeField] private ObjectiveState objective = ObjectiveState.cherry;
+    private ObboController? obbo;
+    public int cherryCount = 3;
+    [SerializeField] private GameObject? cherryDialogue;
+    [SerializeField] private GameObject? cherryBlockade;
+    private bool cherryObjectiveCompleted;
+    [SerializeField] private GameObject? bananaBlockade;
+    [SerializeField] private GameObject? aliveBanana;
+    [SerializeField] private GameObject? deadBanana;
+    [SerializeField] private VirtualCamera? bananaVcam;
+    [SerializeField] private GameObject? bananaStartDialogue;
+    [SerializeField] private GameObject? bananaEndDialogue;
+    public int fruitCount = 3;
+    [SerializeField] private VirtualCamera? fruitsVcam;
+    private bool fruitObjectiveCompleted;
+    [SerializeField] private GameObject? fruitStartDialogue;
+    [SerializeField] private GameObject? fruitEndDialogue;
+    [SerializeField] private Animator? blackScreen;
+    [SerializeField] private GameObject? blackScreenDialogue;
+    [SerializeField] private AudioClip? sfx_music;
+
+    // The line is rewritten only when what it shows changes, so steady frames format nothing.
+    private ObjectiveState shownObjective = (ObjectiveState)(-1);
+    private int shownCount = int.MinValue;
+
+    protected override void Awake() => current = this;
+
+    protected override void Start()
+    {
+        SoundManager.instance.PlayMusic(sfx_music);
+        obbo = FindFirstObjectByType<ObboController>();
+        aliveBanana!.SetActive(true);
+        deadBanana!.SetActive(false);
+        objectiveSource!.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        WriteObjectiveLine();
+        if (cherryCount <= 0 && !cherryObjectiveCompleted)
+        {
+            cherryObjectiveCompleted = true;
+            StartRoutine(CherrySequence());
+        }
+        if (fruitCount <= 0 && !fruitObjectiveCompleted)
+        {
+            fruitObjectiveCompleted = true;
+            StartRoutine(FruitSequence());
+        }
+    }
+
+    private void WriteObjectiveLine()
+    {
+        int count = objective switch
+        {
+            ObjectiveState.cherry => cherryCount,
+            ObjectiveState.friends => fruitCount,
+            _ => 0,
+        };
+        if (objective == shownObjective && count == shownCount) return;
+        shownObjective = objective;
+        shownCount = count;
+        objectiveText!.Text = objective switch
+        {
+            ObjectiveState.cherry => string.Format(TEXT1, cherryCount),
+            ObjectiveState.banana => TEXT2,
+            _ => string.Format(TEXT3, fruitCount),
+        };
+    }
+
+    public void CherryObjective()
+    {
+        objectiveSource!.SetActive(true);
+        objective = ObjectiveState.cherry;
+    }
+
+    public void InitializeDeadBanana()
+    {
+        deadBanana!.SetActive(true);
+        aliveBanana!.SetActive(false);
+    }
+
+    public void InitializeAftermathBanana() => StartRoutine(AftermathBanana());
+
+    private IEnumerator CherrySequence()
+    {
+        obbo!.inCutscene = true;
+        objectiveText!.GameObject.SetActive(false);
+        yield return Play(cherryDialogue!);
+        bananaVcam!.priority = 11;
+        yield return new WaitForSeconds(1f);
+        yield return Play(bananaStartDialogue!);
+        bananaVcam.priority = 0;
+        yield return new WaitForSeconds(1f);
+        objective = ObjectiveState.banana;
+        cherryBlockade!.SetActive(false);
+        objectiveText.GameObject.SetActive(true);
+        obbo.inCutscene = false;
+    }
+
+    public IEnumerator AftermathBanana()
+    {
+        obbo!.inCutscene = true;
+        bananaEndDialogue!.SetActive(true);
+        objectiveText!.GameObject.SetActive(false);
+        yield return new WaitWhile(() => bananaEndDialogue.ActiveSelf);
+        fruitsVcam!.priority = 11;
+        yield return new WaitForSeconds(1f);
+        yield return Play(fruitStartDialogue!);
+        fruitsVcam.priority = 0;
+        yield return new WaitForSeconds(1f);
+        objective = ObjectiveState.friends;
+        bananaBlockade!.SetActive(false);
+        objectiveText.GameObject.SetActive(true);
+        obbo.inCutscene = false;
+    }
+
+    private IEnumerator FruitSequence()
+    {
+        obbo!.inCutscene = true;
+        objectiveText!.GameObject.SetActive(false);
+        yield return Play(fruitEndDialogue!);
+        blackScreen!.SetTrigger("fade");
+        yield return new WaitForSeconds(1f);
+        SoundManager.instance.PlayMusic(null);
+        yield return Play(blackScreenDialogue!);
+        LevelChanger.instance.FadeToLevel(SceneManager.GetBuildIndexByScenePath("Assets/Scenes/3D_Forest"));
+    }
+
+    /// <summary>Starts a dialogue holder and waits until it has hidden itself again.</summary>
+    private static WaitWhile Play(GameObject holder)
+    {
+        holder.SetActive(true);
+        return new WaitWhile(() => holder.ActiveSelf);
+    }
+
+    internal ObjectiveState Objective => objective;
+}
