@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Platform.Input;
+using Platform.Rendering;
 using Platform.UI;
 
 namespace OnScreenInput;
@@ -21,7 +22,7 @@ public class OnScreenTouchPad : OnScreenControl, IInitializePotentialDragHandler
 
     protected override void Awake()
     {
-        if (invisible && GetComponent<Image>() is { } image) image.Color = new Platform.Rendering.Color(1f, 1f, 1f, 0f);
+        if (invisible && GetComponent<Image>() is { } image) image.Color = new Color(1f, 1f, 1f, 0f);
     }
 
     /// <summary>Looking starts with the first pixel of movement, not after the event system's drag threshold.</summary>
