@@ -24,6 +24,7 @@ internal static class GameHost
             Seed = options.Seed,
             GameAssemblies = [typeof(GameAssembly).Assembly],
             CollectStats = options.Stats,
+            TouchControls = options.TouchControls,
         });
         if (options.LogFile is not null) engine.Log.WriteToFile(options.LogFile);
         ScriptedInput? script = null;

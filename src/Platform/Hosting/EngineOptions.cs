@@ -19,4 +19,7 @@ public sealed class EngineOptions
 
     /// <summary>Record frame times and allocations for --stats.</summary>
     public bool CollectStats { get; init; }
+
+    /// <summary>Off: the game's on-screen controls are neither drawn nor hit by the pointer (a desktop player with keys).</summary>
+    public bool TouchControls { get; init; } = true;
 }

@@ -12,6 +12,7 @@ public sealed class InputSystem
     private readonly List<InputDevice> deviceList = [];
     private readonly List<InputActionAsset> live = [];
     private readonly List<QueuedValue> queue = [];
+    private readonly List<InputDevice> shared = [];
 
     public IReadOnlyList<InputDevice> devices => deviceList;
 
@@ -47,22 +48,26 @@ public sealed class InputSystem
         }
         device.system = null;
         deviceList.Remove(device);
+        shared.Remove(device);
         deviceVersion++;
         return true;
     }
 
-    /// <summary>The first virtual device of a layout ("Gamepad"), added on first use; on-screen controls share it.</summary>
+    /// <summary>The virtual device of a layout ("Gamepad") that on-screen controls share, added on first use. Virtual
+    /// devices added through <see cref="AddDevice"/> (the keyboard's stick) belong to whoever added them and are never
+    /// handed out here, so two feeders cannot overwrite each other's values.</summary>
     public InputDevice GetOrAddVirtualDevice(string layout)
     {
-        foreach (var device in deviceList)
+        foreach (var device in shared)
         {
-            if (device.IsVirtual && device.layout.Equals(layout, StringComparison.OrdinalIgnoreCase))
+            if (device.layout.Equals(layout, StringComparison.OrdinalIgnoreCase))
             {
                 return device;
             }
         }
         var created = InputDevice.Create(layout, isVirtual: true);
         AddDevice(created);
+        shared.Add(created);
         return created;
     }
 

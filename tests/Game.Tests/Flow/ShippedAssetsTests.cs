@@ -7,6 +7,9 @@ public sealed class ShippedAssetsTests
     /// <summary>The engine's showcase is shipped for tests and screenshots but is not part of the game.</summary>
     public const string ShowcaseScene = "Assets/Scenes/Showcase";
 
+    /// <summary>The bench for trying the on-screen controls; shipped for tests and screenshots too.</summary>
+    public const string InputTestScene = "Assets/Scenes/InputTest";
+
     [Fact]
     public void EveryShippedSceneAndTemplateLoads()
     {
@@ -30,7 +33,7 @@ public sealed class ShippedAssetsTests
         Assert.Equal("Assets/Scenes/2D_ObboCave", SceneManager.GetScenePathByBuildIndex(2));
         foreach (var scene in new[] { "MainMenu", "2D_ObboCave", "2D_ObboWorld", "3D_Forest", "3D_Cave", "RoadKillEnding", "EndingScene" })
             Assert.True(SceneManager.GetBuildIndexByScenePath("Assets/Scenes/" + scene) > 0, scene);
-        foreach (var path in game.Engine.Assets.ScenePaths.Where(p => p != ShowcaseScene))
+        foreach (var path in game.Engine.Assets.ScenePaths.Where(p => p != ShowcaseScene && p != InputTestScene))
             Assert.True(SceneManager.GetBuildIndexByScenePath(path) >= 0, $"{path} is not in the build list");
     }
 }

@@ -11,8 +11,9 @@ public sealed class GameHarness : IDisposable
     public Engine Engine { get; }
     public List<LogLine> Log => Engine.Log.Captured!;
 
-    /// <summary>Boots like the executable: start-up hooks, then the scene at an asset path (default build index 0).</summary>
-    public static GameHarness Boot(string? scenePath = null, int seed = 1)
+    /// <summary>Boots like the executable: start-up hooks, then the scene at an asset path (default build index 0).
+    /// A backend with a renderer lets a test see what is drawn; <paramref name="touchControls"/> is --touch-controls.</summary>
+    public static GameHarness Boot(string? scenePath = null, int seed = 1, bool touchControls = true, IPlatformBackend? backend = null)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -20,6 +21,8 @@ public sealed class GameHarness : IDisposable
             GameAssemblies = [typeof(GameAssembly).Assembly],
             Seed = seed,
             Console = null,
+            TouchControls = touchControls,
+            Backend = backend,
         });
         engine.Log.Captured = new List<LogLine>();
         engine.Boot(scenePath);

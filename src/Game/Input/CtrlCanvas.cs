@@ -1,0 +1,76 @@
+using Platform;
+using Platform.UI;
+
+/// <summary>The root of the on-screen control overlay: shows groups of controls by <see cref="Op"/> bits. Only the
+/// images are switched, so the controls' objects stay active and keep running (the joystick reads touches by itself).
+/// The overlay's own copy of the actions is enabled exactly while the overlay is shown.</summary>
+public class CtrlCanvas : Behaviour
+{
+    public Image? escape;
+    public Image? tab;
+    public Image? e;
+    public Image? f;
+    public Image? dash;
+    public Image[] joystick = [];
+    public Image? rotate;
+    [NonSerializedField] public InputController? ic;
+
+    protected override void Awake()
+    {
+        ic = new InputController();
+        if (!Engine.Current.Options.TouchControls) HideFromPointer();
+    }
+
+    protected override void OnEnable() => ic?.Enable();
+
+    protected override void OnDisable() => ic?.Disable();
+
+    /// <summary>Shows exactly the groups whose bits are set.</summary>
+    public void SetState(Op state)
+    {
+        Show(escape, nameof(escape), state.HasFlag(Op.Escape));
+        Show(tab, nameof(tab), state.HasFlag(Op.Tab));
+        Show(e, nameof(e), state.HasFlag(Op.E));
+        Show(f, nameof(f), state.HasFlag(Op.F));
+        Show(dash, nameof(dash), state.HasFlag(Op.Dash));
+        bool joystickShown = state.HasFlag(Op.Joystick);
+        for (int i = 0; i < joystick.Length; i++) Show(joystick[i], "joystick", joystickShown);
+        Show(rotate, nameof(rotate), state.HasFlag(Op.Rotate));
+    }
+
+    /// <summary>The groups shown now; the joystick counts as shown while any of its images is.</summary>
+    public Op CurrentState
+    {
+        get
+        {
+            var state = Op.None;
+            if (Shown(escape, nameof(escape))) state |= Op.Escape;
+            if (Shown(tab, nameof(tab))) state |= Op.Tab;
+            if (Shown(e, nameof(e))) state |= Op.E;
+            if (Shown(f, nameof(f))) state |= Op.F;
+            if (Shown(dash, nameof(dash))) state |= Op.Dash;
+            for (int i = 0; i < joystick.Length; i++)
+            {
+                if (Shown(joystick[i], "joystick")) state |= Op.Joystick;
+            }
+            if (Shown(rotate, nameof(rotate))) state |= Op.Rotate;
+            return state;
+        }
+    }
+
+    /// <summary>Without touch controls the overlay still runs and keeps its states, but nothing of it is drawn or hit.</summary>
+    private void HideFromPointer()
+    {
+        var group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+    }
+
+    private void Show(Image? image, string field, bool shown) => Checked(image, field).Enabled = shown;
+
+    private bool Shown(Image? image, string field) => Checked(image, field).Enabled;
+
+    private Image Checked(Image? image, string field) =>
+        image.IsAlive() ? image : throw new InvalidOperationException($"CtrlCanvas on '{GameObject.Path}' has no image in '{field}'; set it on the overlay template.");
+}

@@ -1,0 +1,73 @@
+using Platform;
+
+/// <summary>The input hub. It sets itself up before the first scene loads, keeps the one persistent control overlay
+/// (the resource "JoystickCanvas") and shows in each scene the groups of controls it needs: 45 in the 2D scenes,
+/// 127 in the 3D scenes, nothing in the menu, ending and cutscene scenes.</summary>
+public class InputProxy : Behaviour
+{
+    public const string RootName = "InputProxyManager";
+    private const string OverlayTemplate = "JoystickCanvas";
+
+    private static Action<Scene>? sceneLoadedHandler;
+
+    public static GameObject? RootGO { get; private set; }
+
+    public static InputProxy? Instance { get; private set; }
+
+    /// <summary>The live overlay, or none before the first scene load.</summary>
+    public static GameObject? CurrentCtrlCanvas { get; private set; }
+
+    /// <summary>The overlay's control groups.</summary>
+    public static CtrlCanvas CtrlCanvas =>
+        (CurrentCtrlCanvas.IsAlive() ? CurrentCtrlCanvas.GetComponent<CtrlCanvas>() : null)
+        ?? throw new InvalidOperationException("There is no control overlay yet: it is made when the first scene loads.");
+
+    /// <summary>Whether a pointer button (0 the left button or a finger, 1 right, 2 middle) went down this frame.</summary>
+    public static bool GetMouseButtonDown(int button) => Engine.Current.Input.System.WasPointerButtonPressedThisFrame(button);
+
+    [StartupHook]
+    private static void Init()
+    {
+        // Each engine starts with no overlay of its own; a copy left by an earlier engine is not ours.
+        CurrentCtrlCanvas = null;
+        RootGO = new GameObject(RootName);
+        Instance = RootGO.AddComponent<InputProxy>();
+        DontDestroyOnLoad(RootGO);
+        sceneLoadedHandler ??= OnSceneLoaded;
+        SceneManager.SceneLoaded += sceneLoadedHandler;
+    }
+
+    private static void OnSceneLoaded(Scene scene)
+    {
+        if (!CurrentCtrlCanvas.IsAlive() && !CreateOverlay()) return;
+        var overlay = CurrentCtrlCanvas!;
+        switch (SceneManager.GetScenePathByBuildIndex(scene.BuildIndex))
+        {
+            case "Assets/Scenes/2D_ObboCave" or "Assets/Scenes/2D_ObboWorld":
+                overlay.SetActive(true);
+                CtrlCanvas.SetState(Op.Escape | Op.E | Op.F | Op.Joystick);
+                break;
+            case "Assets/Scenes/3D_Cave" or "Assets/Scenes/3D_Forest":
+                overlay.SetActive(true);
+                CtrlCanvas.SetState(Op.All);
+                break;
+            default:
+                // The menus, the endings, the start-up scene, and scenes outside the build list.
+                overlay.SetActive(false);
+                break;
+        }
+    }
+
+    private static bool CreateOverlay()
+    {
+        var template = Resources.Load<GameObject>(OverlayTemplate);
+        if (template is null)
+        {
+            Log.Error($"The control overlay template '{OverlayTemplate}' is missing from Assets/Resources; there are no on-screen controls.");
+            return false;
+        }
+        CurrentCtrlCanvas = Instantiate(template);
+        DontDestroyOnLoad(CurrentCtrlCanvas);
+        return true;
+    }
+}
