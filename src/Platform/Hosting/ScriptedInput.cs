@@ -130,8 +130,7 @@ public sealed class ScriptedInput : IInputFeed
         }
         if (mousePositionSet) devices.Mouse.MoveMouse(mousePosition);
         bool pointerDown = heldButtons.Contains(MouseButton.Left);
-        foreach (var button in Enum.GetValues<MouseButton>())
-            if (heldButtons.Contains(button)) devices.Mouse.SetButton(button, true);
+        foreach (var button in heldButtons) devices.Mouse.SetButton(button, true);
         if (pointerDown) devices.Touchscreen.SetTouch(0, mousePosition, TouchPhase.Moved);
         else if (devices.Touchscreen.GetTouch(0).isInProgress) devices.Touchscreen.SetTouch(0, mousePosition, TouchPhase.Ended);
     }

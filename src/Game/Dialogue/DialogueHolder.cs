@@ -1,0 +1,57 @@
+using System.Collections;
+using Platform;
+using Platform.Input;
+
+namespace DialogueSystem;
+
+/// <summary>A dialogue sequence: its children are the lines. Activating the object plays them in order, with the
+/// on-screen controls hidden; at the end the source's after-event runs and the object hides itself again.</summary>
+public class DialogueHolder : Behaviour
+{
+    public GameObject? source;
+    private Routine? SequenceCache;
+    private InputController? ic;
+
+    protected override void Awake()
+    {
+        ic = new InputController();
+        ic.Enable();
+        // Placed active in its scene, the holder hides at load and plays on every later activation.
+        GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy() => ic?.Disable();
+
+    protected override void OnEnable()
+    {
+        SequenceCache = StartRoutine(DialogueSequence());
+        ic!.Player.Pause.performed += OnPause;
+    }
+
+    protected override void OnDisable() => ic!.Player.Pause.performed -= OnPause;
+
+    private IEnumerator DialogueSequence()
+    {
+        var overlay = InputProxy.CtrlCanvas;
+        var saved = overlay.CurrentState;
+        overlay.SetState(Op.None);
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            for (int c = 0; c < Transform.ChildCount; c++) Transform.GetChild(c).GameObject.SetActive(false);
+            var child = Transform.GetChild(i).GameObject;
+            child.SetActive(true);
+            var line = child.GetComponent<DialogueLine>()!;
+            yield return new WaitUntil(() => line.finished);
+        }
+        if (source.IsAlive() && source.TryGetComponent<AfterEventController>(out var afterEvent)) afterEvent.PlayAfterEvent();
+        GameObject.SetActive(false);
+        overlay.SetState(saved);
+    }
+
+    private void OnPause(InputAction.CallbackContext context)
+    {
+        for (int c = 0; c < Transform.ChildCount; c++) Transform.GetChild(c).GameObject.SetActive(false);
+        GameObject.SetActive(false);
+        StopRoutine(SequenceCache);
+    }
+}
