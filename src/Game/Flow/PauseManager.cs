@@ -1,0 +1,85 @@
+using Platform;
+using Platform.Input;
+using Platform.UI;
+
+/// <summary>The pause menu of the playable scenes: "Pause" opens and closes it; while open, game time stands still.</summary>
+public class PauseManager : Behaviour
+{
+    [SerializeField] private GameObject? pauseMenu;
+    public bool paused;
+    [SerializeField] private TextLabel? sensitivityText;
+    private ObboController? obbo;
+    private PlayerController? player;
+    private InputController? ic;
+    // The number is rewritten only when it changes, so steady frames format nothing.
+    private int shownSensitivity = int.MinValue;
+
+    private static PauseManager? current;
+
+    public static PauseManager instance => current!;
+
+    protected override void Awake()
+    {
+        ic = new InputController();
+        ic.Enable();
+    }
+
+    protected override void OnDestroy() => ic?.Disable();
+    protected override void OnEnable() => ic!.Player.Pause.performed += OnPause;
+    protected override void OnDisable() => ic!.Player.Pause.performed -= OnPause;
+
+    protected override void Start()
+    {
+        current = this;
+        obbo = FindFirstObjectByType<ObboController>();
+        player = FindFirstObjectByType<PlayerController>();
+        if (player.IsAlive()) player.sensitivity = GameManager.instance.sensitivity;
+        pauseMenu!.SetActive(false);
+    }
+
+    private void OnPause(InputAction.CallbackContext context)
+    {
+        if (paused) Unpause();
+        else Pause();
+    }
+
+    private void Pause()
+    {
+        paused = true;
+        Cursor.lockState = CursorLockMode.Confined;
+        Cursor.visible = true;
+        Time.TimeScale = 0f;
+        pauseMenu!.SetActive(true);
+    }
+
+    private void Unpause()
+    {
+        paused = false;
+        Cursor.lockState = CursorLockMode.Locked;
+        Cursor.visible = false;
+        Time.TimeScale = 1f;
+        pauseMenu!.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if ((player.IsAlive() && player.inCutscene) || (obbo.IsAlive() && obbo.inCutscene)) return;
+        // Truncation toward zero, as a whole number: 2.9 shows "2", -0.5 shows "0".
+        int whole = (int)GameManager.instance.sensitivity;
+        if (whole == shownSensitivity) return;
+        shownSensitivity = whole;
+        sensitivityText!.Text = whole.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void Resume() => Unpause();
+
+    public void Menu()
+    {
+        Time.TimeScale = 1f;
+        LevelChanger.instance.FadeToLevel(SceneManager.GetBuildIndexByScenePath("Assets/Scenes/MainMenu"));
+    }
+
+    public void SetVolume(float volume) => SoundManager.instance.Volume = volume;
+
+    public void SetSensitivity(float sensitivity) => GameManager.instance.sensitivity = sensitivity;
+}
