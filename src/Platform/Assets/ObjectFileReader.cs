@@ -8,7 +8,7 @@ namespace Platform;
 internal sealed class ObjectFileReader : IReferenceResolver
 {
     private static readonly HashSet<string> objectKeys =
-        ["name", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
+        ["name", "template", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
 
     private readonly ValueReader values;
     private readonly TypeRegistry types;
@@ -59,14 +59,16 @@ internal sealed class ObjectFileReader : IReferenceResolver
     private GameObject ReadObject(JsonElement json, GameObject? parent, string? parentPath)
     {
         if (json.ValueKind != JsonValueKind.Object) throw new AssetFormatException(file, parentPath, null, "an object entry must be a JSON object");
-        var name = json.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : null;
+        var templateName = json.TryGetProperty("template", out var tn) && tn.ValueKind == JsonValueKind.String ? tn.GetString()! : null;
+        var name = json.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : templateName;
         var path = parentPath is null ? name ?? "?" : $"{parentPath}/{name ?? "?"}";
         var context = new ReadContext(file, $"object '{path}'", null, this);
         if (name is null) throw context.At("name").Fail("every object needs a name");
         foreach (var property in json.EnumerateObject())
             if (!objectKeys.Contains(property.Name)) throw context.At(property.Name).Fail($"unknown object key; expected one of {string.Join(", ", objectKeys)}");
 
-        var go = new GameObject(name, null);
+        // An object may be a copy of a template, with its own name, place and extra components or children.
+        var go = templateName is null ? new GameObject(name, null) : CopyOf(templateName, name, context.At("template"));
         if (json.TryGetProperty("tag", out var tag)) go.Tag = (string)values.Read(tag, typeof(string), context.At("tag"))!;
         if (json.TryGetProperty("layer", out var layer)) go.Layer = ReadLayer(layer, context.At("layer"));
         if (json.TryGetProperty("active", out var active)) go.activeSelf = (bool)values.Read(active, typeof(bool), context.At("active"))!;
@@ -88,6 +90,12 @@ internal sealed class ObjectFileReader : IReferenceResolver
             foreach (var child in children.EnumerateArray()) ReadObject(child, go, path);
         }
         return go;
+    }
+
+    private GameObject CopyOf(string templateName, string name, ReadContext context)
+    {
+        try { return ObjectCopier.Copy(values.Assets.LoadTemplate(templateName), name); }
+        catch (KeyNotFoundException) { throw context.Fail($"no template named '{templateName}'"); }
     }
 
     /// <summary>Two numbers leave z at its default (0, or 1 for scale), which suits 2D scenes.</summary>

@@ -11,6 +11,8 @@ internal sealed class ValueReader(AssetDatabase assets, TypeRegistry types)
 {
     public const string TemplatePrefix = "template:";
 
+    public AssetDatabase Assets => assets;
+
     public object? Read(JsonElement json, Type type, ReadContext context)
     {
         if (json.ValueKind == JsonValueKind.Null)

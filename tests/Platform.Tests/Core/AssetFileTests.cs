@@ -78,7 +78,27 @@ public sealed class AssetFileTests : IDisposable
         Assert.False(template.ActiveInHierarchy);
     }
 
+    [Fact]
+    public void ASceneObjectMayBeACopyOfATemplateWithItsOwnNameAndPlace()
+    {
+        world.Write("Assets/Scenes/Crates.scene", """
+            { "objects": [
+              { "template": "Box", "name": "Crate", "position": [4, 0], "children": [ { "name": "Label" } ] },
+              { "name": "Reader", "components": [ { "$type": "Pointer", "target": "Crate/Lid" } ] }
+            ] }
+            """);
+        world.Boot("Assets/Scenes/Crates");
+        var crate = world.Find("Crate");
+        var lid = crate.Transform.Find("Lid")!.GameObject;
+        Assert.Same(lid, crate.GetComponent<Pointer>()!.target);
+        Assert.Same(lid, world.Find("Reader").GetComponent<Pointer>()!.target);
+        Assert.NotNull(crate.Transform.Find("Label"));
+        Assert.Equal(new System.Numerics.Vector3(4, 1, 0), lid.Transform.Position);
+        Assert.Equal(["lid:Awake", "lid:OnEnable"], CallLog.Lines);
+    }
+
     [Theory]
+    [InlineData("""{ "objects": [ { "template": "Nope" } ] }""", "object 'Nope', field 'template'", "no template named 'Nope'")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "$type": "NoSuchThing" } ] } ] }""", "object 'A'", "unknown component type 'NoSuchThing'")]
     [InlineData("""{ "objects": [ { "name": "A", "children": [ { "name": "B", "components": [ { "$type": "Pointer", "nonsense": 1 } ] } ] } ] }""", "object 'A/B', component Pointer, field 'nonsense'", "no field")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "$type": "Recorder", "deactivateInAwake": "yes" } ] } ] }""", "field 'deactivateInAwake'", "expected true or false")]
