@@ -13,7 +13,7 @@ internal static class Steering
         return new Vector2(p.X, p.Y);
     }
 
-    /// <summary>Walks to an object (by name or path) and stops on it.</summary>
+    /// <summary>Walks to an object (by name or path) and stops on it, or where something freezes the creature.</summary>
     public static void WalkTo(this GameHarness game, string target, float reach = 0.1f, float maxSeconds = 30f) =>
         game.WalkTo(() => Flat(game.Find(target).Transform.Position), target, reach, maxSeconds);
 
@@ -46,7 +46,7 @@ internal static class Steering
         for (int i = 0; i < limit; i++)
         {
             var offset = target() - game.CreaturePosition();
-            if (offset.Length() <= reach)
+            if (offset.Length() <= reach || game.Obbo().inCutscene)
             {
                 game.Release();
                 return;

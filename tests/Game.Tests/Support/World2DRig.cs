@@ -52,6 +52,8 @@ internal static class World2DRig
     {
         var line = game.CurrentLine(holderPath) ?? throw new InvalidOperationException($"no line of '{holderPath}' is up");
         game.StepUntil(() => Typed(line) == line.input, 20f, $"'{line.input}' typed out");
+        // The typewriter still waits out the last character's delay before it listens for "E".
+        game.StepSeconds(line.delay);
         game.Step();
         game.Tap(Platform.Input.Key.E);
     }
