@@ -9,6 +9,16 @@ internal static class World2DRig
 {
     public const string Scene = "Assets/Scenes/Tests/World2DRig";
 
+    /// <summary>Boots with the persistent singletons (as the main menu leaves them), then loads a playable scene.</summary>
+    public static GameHarness BootInto(string scenePath)
+    {
+        var game = GameHarness.Boot("Assets/Scenes/Tests/Systems");
+        game.Step();
+        SceneManager.LoadScene(scenePath);
+        game.Step();
+        return game;
+    }
+
     public static ObboController Obbo(this GameHarness game) => game.Get<ObboController>("Obbo");
 
     public static bool PromptShown(this GameHarness game) => PromptPart(game, "Prompt").ActiveSelf;
@@ -63,5 +73,7 @@ internal static class World2DRig
     {
         game.StepUntil(() => game.IsActive(holderPath), maxSeconds, $"'{holderPath}' shown");
         while (game.IsActive(holderPath)) game.CloseLine(holderPath);
+        // Whoever waits for the dialogue notices it ended in the next frame's routines.
+        game.Step();
     }
 }
