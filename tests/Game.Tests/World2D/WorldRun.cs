@@ -31,12 +31,18 @@ internal static class WorldRun
         game.StepUntil(() => !game.Obbo().inCutscene, 3f, "free after the dog");
     }
 
-    public static void SmashTheCar(GameHarness game)
+    /// <summary>Walks into the car's cutscene area and watches it to its end.</summary>
+    public static void WatchTheCar(GameHarness game)
     {
         game.WalkTo(new Vector2(5f, -2.5f));
         game.WalkTo(new Vector2(5f, -4f));
         game.ReadThrough("Dialogue/CarSeen", 10f);
         game.StepUntil(() => !game.Obbo().inCutscene, 3f, "free after the car");
+    }
+
+    public static void SmashTheCar(GameHarness game)
+    {
+        WatchTheCar(game);
         game.WalkTo(new Vector2(5f, -5.2f));
         game.Tap(Key.E);
     }

@@ -14,10 +14,12 @@ public sealed class WorldTests
     public void TheWorldPlaysThroughToTheForest()
     {
         using var game = World2DRig.BootInto(WorldRun.World);
+        using var recorder = InputRecorder.FromEnvironment(game);
         WorldRun.EatCherries(game);
         Assert.False(game.IsActive("CherryBlockade"));
         WorldRun.EatTheDog(game);
         Assert.False(game.IsActive("BananaBlockade"));
+        WorldRun.WatchTheCar(game);
         WorldRun.EatTheFriends(game);
         game.Step();
         Assert.Equal(Forest, Fader(game).LevelToLoad);
