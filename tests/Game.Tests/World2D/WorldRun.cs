@@ -9,6 +9,24 @@ internal static class WorldRun
 {
     public const string World = "Assets/Scenes/2D_ObboWorld";
 
+    /// <summary>In the cave: reads the intro and walks out of the mouth in the east wall.</summary>
+    public static void LeaveTheCave(GameHarness game)
+    {
+        game.ReadThrough("Dialogue/Intro", 10f);
+        game.WalkVia(new Vector2(-8f, -0.3f), new Vector2(12.5f, -0.3f));
+    }
+
+    /// <summary>The whole world, with the car smashed or the tree felled on the way if asked, to the black screen.</summary>
+    public static void PlayThrough(GameHarness game, bool smashCar = false, bool chopTree = false)
+    {
+        EatCherries(game);
+        if (chopTree) ChopTheTree(game);
+        EatTheDog(game);
+        if (smashCar) SmashTheCar(game);
+        else WatchTheCar(game);
+        EatTheFriends(game);
+    }
+
     public static void EatCherries(GameHarness game)
     {
         game.Gamepad.SetStick(GamepadStick.Left, new Vector2(1f, 0f));

@@ -15,13 +15,9 @@ public sealed class WorldTests
     {
         using var game = World2DRig.BootInto(WorldRun.World);
         using var recorder = InputRecorder.FromEnvironment(game);
-        WorldRun.EatCherries(game);
-        Assert.False(game.IsActive("CherryBlockade"));
-        WorldRun.EatTheDog(game);
-        Assert.False(game.IsActive("BananaBlockade"));
-        WorldRun.WatchTheCar(game);
-        WorldRun.EatTheFriends(game);
+        WorldRun.PlayThrough(game);
         game.Step();
+        Assert.False(game.IsActive("CherryBlockade") || game.IsActive("BananaBlockade"));
         Assert.Equal(Forest, Fader(game).LevelToLoad);
         Assert.Equal(Ending.normal, GameManager.instance.ending);
         Assert.Empty(game.Errors);
