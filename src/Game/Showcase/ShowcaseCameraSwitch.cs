@@ -15,11 +15,18 @@ public class ShowcaseCameraSwitch : Behaviour
 
     private bool secondLive;
     private float sinceSwitch;
+    private string firstNote = "";
+    private string secondNote = "";
 
     /// <summary>The virtual camera this switch has made the winner.</summary>
     public VirtualCamera? Chosen => secondLive ? second : first;
 
-    protected override void Awake() => ApplyPriorities();
+    protected override void Awake()
+    {
+        ApplyPriorities();
+        firstNote = "camera: blending to " + first!.Name;
+        secondNote = "camera: blending to " + second!.Name;
+    }
 
     protected override void Update()
     {
@@ -33,7 +40,7 @@ public class ShowcaseCameraSwitch : Behaviour
         secondLive = !secondLive;
         sinceSwitch = 0f;
         ApplyPriorities();
-        if (log.IsAlive() && Chosen.IsAlive()) log.Note("camera: blending to " + Chosen.Name);
+        if (log.IsAlive()) log.Note(secondLive ? secondNote : firstNote);
     }
 
     private void ApplyPriorities()

@@ -1,10 +1,10 @@
 using System.Globalization;
-using System.Text;
 using Platform;
 using Platform.UI;
 
 /// <summary>The showcase's on-screen event log: what animation events, cutscene signals and controls did, newest last,
-/// each stamped with its game time. Signals and scene files call <see cref="Note"/> by name.</summary>
+/// each stamped with its game time. Signals and scene files call <see cref="Note"/> by name. The text is written into
+/// the label with <see cref="TextLabel.Append(ReadOnlySpan{char})"/>, so a note allocates nothing.</summary>
 public class ShowcaseLog : Behaviour
 {
     private const int VisibleLines = 5;
@@ -14,7 +14,7 @@ public class ShowcaseLog : Behaviour
     public TextLabel? label;
 
     private readonly List<ShowcaseLogEntry> entries = new(KeptEntries + 1);
-    private readonly StringBuilder text = new(512);
+    private readonly char[] stamp = new char[16];
 
     public IReadOnlyList<ShowcaseLogEntry> Entries => entries;
 
@@ -36,16 +36,17 @@ public class ShowcaseLog : Behaviour
     private void Show()
     {
         if (!label.IsAlive()) return;
-        text.Clear();
-        for (int i = Math.Max(0, entries.Count - VisibleLines); i < entries.Count; i++)
+        label.Text = "";
+        int first = Math.Max(0, entries.Count - VisibleLines);
+        for (int i = first; i < entries.Count; i++)
         {
-            if (text.Length > 0) text.Append('\n');
-            text.Append("<color=#8c96b4>")
-                .Append(entries[i].Time.ToString("0.00", CultureInfo.InvariantCulture))
-                .Append(" s</color>  ")
-                .Append(entries[i].Text);
+            if (i > first) label.Append('\n');
+            entries[i].Time.TryFormat(stamp, out int written, "0.00", CultureInfo.InvariantCulture);
+            label.Append("<color=#8c96b4>");
+            label.Append(stamp.AsSpan(0, written));
+            label.Append(" s</color>  ");
+            label.Append(entries[i].Text);
         }
-        label.Text = text.ToString();
     }
 }
 
