@@ -5,13 +5,17 @@ using Platform.UI;
 
 namespace Game.Tests;
 
-/// <summary>The engine's showcase scene, driven headless: its animation event, cutscene, camera blend and controls.</summary>
+/// <summary>The engine's showcase scene, driven headless with its draw list built every frame: what it draws, its
+/// animation event, cutscene, camera blend and controls.</summary>
 public sealed class ShowcaseTests : IDisposable
 {
     private const float Frame = 1f / 60f;
     private const string WispSignalNote = "cutscene signal: the wisp calls out";
 
-    private readonly GameHarness game = GameHarness.Boot(ShippedAssetsTests.ShowcaseScene);
+    private readonly DrawingBackend drawing = new();
+    private readonly GameHarness game;
+
+    public ShowcaseTests() => game = GameHarness.Boot(ShippedAssetsTests.ShowcaseScene, backend: drawing);
 
     public void Dispose() => game.Dispose();
 
@@ -26,6 +30,34 @@ public sealed class ShowcaseTests : IDisposable
         Assert.Contains(EventLog.Entries, entry => entry.Text == "camera: blending to VCam Tent");
         Assert.Contains(EventLog.Entries, entry => entry.Text == "camera: blending to VCam Overview");
         Assert.True(EventLog.Entries.Count(entry => entry.Text == WispSignalNote) >= 3);
+    }
+
+    [Fact]
+    public void TheGroveIsDrawnLitAndFoggedUnderTheOverlay()
+    {
+        game.StepSeconds(3f);
+        var list = drawing.LastList!;
+        Assert.NotNull(list.Camera3D);
+        Assert.Equal(LiveMeshRenderers(), list.Meshes.Length);
+        // The campfire, the lantern and the wisp; the flashlight.
+        Assert.Equal((3, 1), (list.PointLights.Length, list.SpotLights.Length));
+        var night = game.Get<NightSettings>("Night");
+        Assert.Equal((night.fogColor, night.fogEnd), (list.ClearColor, list.Night.FogEnd));
+        var texts = new List<string>();
+        foreach (ref readonly var command in list.UiCommands)
+            if (command.Kind == Platform.Rendering.UiCommandKind.Text) texts.Add(list.TextOf(command.Text).ToString());
+        Assert.Equal(["The Night Grove", "Switch camera", "80%"], texts.Intersect(["The Night Grove", "Switch camera", "80%"]));
+        Assert.Contains(texts, text => text.StartsWith("A will-o'-the-wisp", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void OnceWarmTheShowcaseRunsAMinuteOfFramesWithoutAllocating()
+    {
+        // The first half minute takes every path once: the intro, a cutscene with its replay, both camera switches.
+        game.StepSeconds(30f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        game.StepSeconds(60f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]
@@ -122,6 +154,15 @@ public sealed class ShowcaseTests : IDisposable
 
         Assert.Equal(expected, value.Text);
         Assert.Equal(flashlight.fullIntensity * along, game.Get<Light>("Main Camera/Flashlight").intensity, 3);
+    }
+
+    private int LiveMeshRenderers()
+    {
+        int count = 0;
+        foreach (var root in game.ActiveScene.RootObjects)
+            foreach (var mesh in root.GetComponentsInChildren<MeshRenderer>())
+                if (mesh.IsActiveAndEnabled) count++;
+        return count;
     }
 
     /// <summary>A point across a rectangle at its vertical middle, in window pixels (y down).</summary>

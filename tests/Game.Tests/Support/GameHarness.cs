@@ -11,11 +11,13 @@ public sealed class GameHarness : IDisposable
     public Engine Engine { get; }
     public List<LogLine> Log => Engine.Log.Captured!;
 
-    /// <summary>Boots like the executable: start-up hooks, then the scene at an asset path (default build index 0).</summary>
-    public static GameHarness Boot(string? scenePath = null, int seed = 1)
+    /// <summary>Boots like the executable: start-up hooks, then the scene at an asset path (default build index 0).
+    /// A backend with a renderer makes every frame build its draw list, as a window would.</summary>
+    public static GameHarness Boot(string? scenePath = null, int seed = 1, IPlatformBackend? backend = null)
     {
         var engine = new Engine(new EngineOptions
         {
+            Backend = backend,
             AssetsFolder = Path.Combine(AppContext.BaseDirectory, "Assets"),
             GameAssemblies = [typeof(GameAssembly).Assembly],
             Seed = seed,
