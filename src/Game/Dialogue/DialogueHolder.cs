@@ -40,7 +40,8 @@ public class DialogueHolder : Behaviour
             for (int c = 0; c < Transform.ChildCount; c++) Transform.GetChild(c).GameObject.SetActive(false);
             var child = Transform.GetChild(i).GameObject;
             child.SetActive(true);
-            var line = child.GetComponent<DialogueLine>()!;
+            var line = child.GetComponent<DialogueLine>()
+                ?? throw new InvalidOperationException($"Dialogue holder '{GameObject.Path}' has a child '{child.Name}' that is not a dialogue line.");
             yield return new WaitUntil(() => line.finished);
         }
         if (source.IsAlive() && source.TryGetComponent<AfterEventController>(out var afterEvent)) afterEvent.PlayAfterEvent();

@@ -31,7 +31,8 @@ public class InteractBehaviour : Behaviour
 
     protected override void Start()
     {
-        if (action!.keyIndex == 1) keyInput = KeyE;
+        if (!action.IsAlive()) throw new InvalidOperationException($"InteractBehaviour on '{GameObject.Path}' has no action asset in 'action'.");
+        if (action.keyIndex == 1) keyInput = KeyE;
         else if (action.keyIndex == 0) keyInput = KeyF;
         obbo = FindFirstObjectByType<ObboController>();
         animator = GetComponent<Animator>();

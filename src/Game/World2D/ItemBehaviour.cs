@@ -92,4 +92,5 @@ public class ItemBehaviour : Behaviour
     }
 
     internal bool PickedUp => pickedUp;
+    internal bool PlayerWithinArea => playerWithinArea;
 }

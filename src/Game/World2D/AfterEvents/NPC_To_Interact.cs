@@ -6,12 +6,15 @@ public class NPC_To_Interact : AfterEventClass
 {
     public override void PlayEvent(GameObject parent)
     {
-        var speaker = parent.GetComponent<NPC_DialogueController>()!;
+        var speaker = Required<NPC_DialogueController>(parent);
         speaker.available = false;
-        parent.GetComponent<InteractBehaviour>()!.interactDone = false;
-        var area = parent.GetComponent<BoxCollider2D>()!;
+        Required<InteractBehaviour>(parent).interactDone = false;
+        var area = Required<BoxCollider2D>(parent);
         area.Enabled = false;
         area.Enabled = true;
         if (speaker.obbo.IsAlive()) speaker.obbo.inCutscene = false;
     }
+
+    private static T Required<T>(GameObject parent) where T : Component =>
+        parent.GetComponent<T>() ?? throw new InvalidOperationException($"NPC_To_Interact played on '{parent.Path}', which has no {typeof(T).Name}.");
 }

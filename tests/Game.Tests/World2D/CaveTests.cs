@@ -1,0 +1,62 @@
+using System.Numerics;
+using Platform;
+using Platform.Input;
+
+namespace Game.Tests;
+
+public sealed class CaveTests
+{
+    private const string Cave = "Assets/Scenes/2D_ObboCave";
+    private const string Intro = "Dialogue/Intro";
+
+    [Fact]
+    public void TheCreatureWaitsThreeSecondsThenTheIntroPlaysThenTheHintShowsForFive()
+    {
+        using var game = World2DRig.BootInto(Cave);
+        var start = game.CreaturePosition();
+        game.Keyboard.SetKey(Key.D, true);
+        game.StepSeconds(2.9f);
+        Assert.Equal(start, game.CreaturePosition());
+        Assert.False(game.IsActive(Intro));
+        game.StepSeconds(0.2f);
+        Assert.True(game.IsActive(Intro));
+        Assert.Equal(start, game.CreaturePosition());
+        game.Keyboard.SetKey(Key.D, false);
+        Assert.False(game.IsActive("HUD/MoveHint"));
+
+        game.ReadThrough(Intro);
+        Assert.True(game.IsActive("HUD/MoveHint"));
+        Assert.False(game.Obbo().inCutscene);
+        game.Hold(new Vector2(1f, 0f), 1f);
+        Assert.True(game.CreaturePosition().X > start.X + 2f, $"walked from {start} to {game.CreaturePosition()}");
+        game.StepSeconds(3.7f);
+        Assert.True(game.IsActive("HUD/MoveHint"));
+        game.StepSeconds(0.35f);
+        Assert.False(game.IsActive("HUD/MoveHint"));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void ClosingTheIntroWithPauseAlsoFreesTheCreatureAndShowsTheHint()
+    {
+        using var game = World2DRig.BootInto(Cave);
+        game.StepUntil(() => game.IsActive(Intro), 4f, "the intro");
+        game.Tap(Key.P);
+        Assert.True(game.Get<PauseManager>("PauseCanvas").paused);
+        game.Tap(Key.P);
+        game.Step();
+        Assert.False(game.Obbo().inCutscene);
+        Assert.True(game.IsActive("HUD/MoveHint"));
+    }
+
+    [Fact]
+    public void WalkingOutOfTheMouthFadesToTheWorldOnce()
+    {
+        using var game = World2DRig.BootInto(Cave);
+        game.ReadThrough(Intro, 5f);
+        game.WalkVia(new Vector2(-8f, -0.3f), new Vector2(12.5f, -0.3f));
+        int world = SceneManager.GetBuildIndexByScenePath("Assets/Scenes/2D_ObboWorld");
+        Assert.Equal(world, game.Get<LevelChanger>("TestSystems/Fader").LevelToLoad);
+        Assert.Equal(Cave, game.ActiveScene.Path);
+    }
+}

@@ -1,0 +1,91 @@
+using Platform;
+using Platform.Input;
+using Platform.UI;
+
+namespace Game.Tests;
+
+public sealed class PauseMenuTests
+{
+    private const string Cave = "Assets/Scenes/2D_ObboCave";
+
+    [Fact]
+    public void PauseOpensAndClosesTheMenuAndStopsGameTime()
+    {
+        using var game = World2DRig.BootInto(Cave);
+        var pause = game.Get<PauseManager>("PauseCanvas");
+        game.Step();
+        Assert.False(game.IsActive("PauseCanvas/Menu"));
+
+        // During the opening wait the creature is in a cutscene: pausing still works.
+        game.Tap(Key.P);
+        Assert.True(pause.paused);
+        Assert.Equal(0f, Time.TimeScale);
+        Assert.True(game.IsActive("PauseCanvas/Menu"));
+        game.StepSeconds(5f);
+        Assert.False(game.IsActive("Dialogue/Intro"));
+
+        game.Tap(Key.P);
+        Assert.False(pause.paused);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(game.IsActive("PauseCanvas/Menu"));
+    }
+
+    [Fact]
+    public void TheMenuButtonGoesToTheMainMenuWithTimeRunning()
+    {
+        using var game = World2DRig.BootInto(Cave);
+        game.Step();
+        game.Tap(Key.P);
+        game.TapAt(OverlayRig.ToWindow(Centre(game.Get<RectTransform>("PauseCanvas/Menu/Menu"))));
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.Equal(SceneManager.GetBuildIndexByScenePath("Assets/Scenes/MainMenu"), game.Get<LevelChanger>("TestSystems/Fader").LevelToLoad);
+    }
+
+    [Fact]
+    public void TheResumeButtonClosesTheMenu()
+    {
+        using var game = World2DRig.BootInto(Cave);
+        game.Step();
+        game.Tap(Key.P);
+        game.TapAt(OverlayRig.ToWindow(Centre(game.Get<RectTransform>("PauseCanvas/Menu/Resume"))));
+        Assert.False(game.Get<PauseManager>("PauseCanvas").paused);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(3.7f, "3")]
+    [InlineData(2.9f, "2")]
+    [InlineData(0.5f, "0")]
+    public void TheSensitivityNumberDropsTheFractionOnceTheCutsceneIsOver(float value, string shown)
+    {
+        using var game = World2DRig.BootInto(Cave);
+        game.Step();
+        game.Tap(Key.P);
+        var number = game.Get<TextLabel>("PauseCanvas/Menu/Sensitivity/Number");
+        game.Get<Slider>("PauseCanvas/Menu/Sensitivity/Track").Value = value;
+        Assert.Equal(value, GameManager.instance.sensitivity);
+        game.Step();
+        // Frozen in the opening wait: the number is not refreshed yet.
+        Assert.NotEqual(shown, number.Text);
+        game.Tap(Key.P);
+        game.ReadThrough("Dialogue/Intro", 5f);
+        game.Step();
+        Assert.Equal(shown, number.Text);
+    }
+
+    [Fact]
+    public void TheVolumeSliderSetsTheSoundManager()
+    {
+        using var game = World2DRig.BootInto(Cave);
+        game.Step();
+        game.Tap(Key.P);
+        game.Get<Slider>("PauseCanvas/Menu/Volume/Track").Value = 0.25f;
+        Assert.Equal(0.25f, SoundManager.instance.Volume);
+    }
+
+    private static System.Numerics.Vector2 Centre(RectTransform rect)
+    {
+        var r = rect.ScreenRect;
+        return new(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+    }
+}

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Platform;
+
+namespace Game.Tests;
+
+/// <summary>The shipped 2D world played from where Obbo comes out of the cave to the fade into the forest.</summary>
+public sealed class WorldTests
+{
+    private static int Forest => SceneManager.GetBuildIndexByScenePath("Assets/Scenes/3D_Forest");
+
+    private static LevelChanger Fader(GameHarness game) => game.Get<LevelChanger>("TestSystems/Fader");
+
+    [Fact]
+    public void TheWorldPlaysThroughToTheForest()
+    {
+        using var game = World2DRig.BootInto(WorldRun.World);
+        WorldRun.EatCherries(game);
+        Assert.False(game.IsActive("CherryBlockade"));
+        WorldRun.EatTheDog(game);
+        Assert.False(game.IsActive("BananaBlockade"));
+        WorldRun.EatTheFriends(game);
+        game.Step();
+        Assert.Equal(Forest, Fader(game).LevelToLoad);
+        Assert.Equal(Ending.normal, GameManager.instance.ending);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void SmashingTheCarRecordsTheFullCourseEnding()
+    {
+        using var game = World2DRig.BootInto(WorldRun.World);
+        WorldRun.EatCherries(game);
+        WorldRun.EatTheDog(game);
+        WorldRun.SmashTheCar(game);
+        Assert.True(game.IsActive("Car/After"));
+        Assert.Equal(Ending.carbroke, GameManager.instance.ending);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void TheTreeFallsToTheAxe()
+    {
+        using var game = World2DRig.BootInto(WorldRun.World);
+        WorldRun.EatCherries(game);
+        WorldRun.ChopTheTree(game);
+        Assert.True(game.Get<InteractBehaviour>("Tree").interactDone);
+        Assert.True(game.IsActive("Tree/After"));
+        Assert.False(game.IsActive("Tree/Before"));
+        Assert.Empty(game.Errors);
+    }
+}
