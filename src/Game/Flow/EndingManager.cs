@@ -15,8 +15,10 @@ public class EndingManager : Behaviour
     {
         Cursor.lockState = CursorLockMode.Confined;
         Cursor.visible = true;
-        buttons!.SetActive(false);
-        foreach (var screen in endingScreens) screen.SetActive(false);
+        SceneFields.Required(buttons, this, nameof(buttons)).SetActive(false);
+        if (endingScreens.Length != 3)
+            throw new InvalidOperationException($"EndingManager on '{GameObject.Path}': 'endingScreens' needs one panel per ending (3), not {endingScreens.Length}");
+        foreach (var screen in endingScreens) SceneFields.Required(screen, this, nameof(endingScreens)).SetActive(false);
         switch (GameManager.instance.ending)
         {
             case Ending.normal:

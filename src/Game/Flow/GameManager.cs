@@ -11,23 +11,12 @@ public class GameManager : Behaviour
 
     private static GameManager? current;
 
-    public static GameManager instance => current!;
+    public static GameManager instance => PersistentSingleton.Get(current);
 
     /// <summary>The creature found at the last scene load, for tests and tools.</summary>
     internal ObboController? Obbo => obbo;
 
-    protected override void Awake()
-    {
-        if (!current.IsAlive())
-        {
-            current = this;
-            DontDestroyOnLoad(GameObject);
-        }
-        else if (current != this)
-        {
-            Destroy(GameObject);
-        }
-    }
+    protected override void Awake() => PersistentSingleton.Claim(ref current, this);
 
     protected override void OnEnable() => SceneManager.SceneLoaded += OnSceneLoaded;
     protected override void OnDisable() => SceneManager.SceneLoaded -= OnSceneLoaded;
@@ -56,10 +45,10 @@ public class GameManager : Behaviour
         switch (ending)
         {
             case Ending.carbroke:
-                LevelManager_3D.instance.StartRoutine(LevelManager_3D.instance.FullCourseEnding());
+                LevelManager_3D.instance.FullCourseEnding();
                 break;
             case Ending.normal:
-                LevelManager_3D.instance.StartRoutine(LevelManager_3D.instance.RoadKillEnding());
+                LevelManager_3D.instance.RoadKillEnding();
                 break;
         }
     }

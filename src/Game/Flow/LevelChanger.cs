@@ -9,22 +9,12 @@ public class LevelChanger : Behaviour
 
     private static LevelChanger? current;
 
-    public static LevelChanger instance => current!;
+    public static LevelChanger instance => PersistentSingleton.Get(current);
 
-    protected override void Awake()
-    {
-        if (!current.IsAlive())
-        {
-            current = this;
-            DontDestroyOnLoad(GameObject);
-        }
-        else if (current != this)
-        {
-            Destroy(GameObject);
-        }
-    }
+    protected override void Awake() => PersistentSingleton.Claim(ref current, this);
 
-    protected override void Start() => animator = GetComponent<Animator>();
+    protected override void Start() =>
+        animator = GetComponent<Animator>();
 
     protected override void OnEnable() => SceneManager.SceneLoaded += OnSceneLoaded;
     protected override void OnDisable() => SceneManager.SceneLoaded -= OnSceneLoaded;

@@ -11,8 +11,8 @@ public class MainMenuManager : Behaviour
 
     protected override void Start()
     {
-        menuScreen!.SetActive(true);
-        creditsScreen!.SetActive(false);
+        SceneFields.Required(menuScreen, this, nameof(menuScreen)).SetActive(true);
+        SceneFields.Required(creditsScreen, this, nameof(creditsScreen)).SetActive(false);
         SoundManager.instance.PlayMusic(theme);
     }
 

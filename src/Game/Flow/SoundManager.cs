@@ -11,19 +11,14 @@ public class SoundManager : Behaviour
 
     private static SoundManager? current;
 
-    public static SoundManager instance => current!;
+    public static SoundManager instance => PersistentSingleton.Get(current);
 
     protected override void Awake()
     {
-        if (!current.IsAlive())
-        {
-            current = this;
-            DontDestroyOnLoad(GameObject);
-        }
-        else if (current != this)
-        {
-            Destroy(GameObject);
-        }
+        if (!PersistentSingleton.Claim(ref current, this)) return;
+        SceneFields.Required(primary, this, nameof(primary));
+        SceneFields.Required(secondary, this, nameof(secondary));
+        SceneFields.Required(speaker, this, nameof(speaker));
     }
 
     /// <summary>Plays an effect once at a random pitch; while the first source is busy the second takes it.</summary>

@@ -11,15 +11,19 @@ public class LevelManager_3D : Behaviour
 
     protected override void Awake() => current = this;
 
+    public void RoadKillEnding() => StartRoutine(PlayRoadKillEnding());
+
+    public void FullCourseEnding() => StartRoutine(PlayFullCourseEnding());
+
     /// <summary>The car drives off and runs the creature over: on to the road-kill scene.</summary>
-    public IEnumerator RoadKillEnding()
+    private IEnumerator PlayRoadKillEnding()
     {
         LevelChanger.instance.FadeToLevel(SceneManager.GetBuildIndexByScenePath("Assets/Scenes/RoadKillEnding"));
         yield break;
     }
 
     /// <summary>The car will not start and the creature gets the player: on to the ending screen.</summary>
-    public IEnumerator FullCourseEnding()
+    private IEnumerator PlayFullCourseEnding()
     {
         LevelChanger.instance.FadeToLevel(SceneManager.GetBuildIndexByScenePath("Assets/Scenes/EndingScene"));
         yield break;

@@ -10,14 +10,18 @@ public sealed class ControlOverlayTests : IDisposable
 {
     private const Op TwoD = Op.Escape | Op.E | Op.F | Op.Joystick;
 
-    private GameHarness game = GameHarness.Boot();
+    private GameHarness game = GameHarness.Boot(FlowSteps.MainMenu);
 
     public void Dispose() => game.Dispose();
 
+    /// <summary>Loads straight away, not through the fader; waiting for it to rest first keeps its "reset" from
+    /// landing in a fade-in and lingering.</summary>
     private void Load(string scene)
     {
+        game.WaitUntilFadedIn();
         game.Engine.Scenes.Load("Assets/Scenes/" + scene);
         game.Step();
+        game.WaitUntilFadedIn();
     }
 
     [Fact]
@@ -96,6 +100,13 @@ public sealed class ControlOverlayTests : IDisposable
     {
         Load("3D_Forest");
         var ownEventSystem = OverlayRig.Control<EventSystem>("EventSystem").GameObject;
+        Assert.False(ownEventSystem.ActiveSelf);
+
+        // Without the scene's own event system, the overlay brings its own.
+        EngineObject.Destroy(GameObject.Find("EventSystem"));
+        game.Step();
+        InputProxy.CurrentCtrlCanvas!.SetActive(false);
+        InputProxy.CurrentCtrlCanvas.SetActive(true);
         Assert.True(ownEventSystem.ActiveSelf);
 
         var scenes = new GameObject("Scene EventSystem");
@@ -107,7 +118,7 @@ public sealed class ControlOverlayTests : IDisposable
 
         // The scene's event system now delivers the overlay's presses.
         var actions = OverlayRig.Actions();
-        game.Step();
+        game.WaitUntilFadedIn();
         game.TapAt(OverlayRig.WindowCentre("E"));
         Assert.True(actions.Player.E.WasPerformedThisFrame());
 
@@ -165,7 +176,7 @@ public sealed class ControlOverlayTests : IDisposable
         game.Dispose();
         var renderer = new HeadlessRenderer();
         game = GameHarness.Boot("Assets/Scenes/3D_Forest", touchControls: touchControls, backend: new DrawingBackend(renderer));
-        game.Step();
+        game.WaitUntilFadedIn();
         var overlay = InputProxy.CtrlCanvas;
         Assert.True(InputProxy.CurrentCtrlCanvas!.ActiveSelf);
         Assert.Equal(Op.All, overlay.CurrentState);

@@ -15,7 +15,7 @@ public sealed class JoystickTests : IDisposable
 
     public JoystickTests()
     {
-        game.Step();
+        game.WaitUntilFadedIn();
         joystick = OverlayRig.Control<AdJoystick>("Joystick");
         background = OverlayRig.Control<RectTransform>("Joystick/Background");
         actions = OverlayRig.Actions();

@@ -11,7 +11,7 @@ public sealed class TouchPadTests : IDisposable
 
     public TouchPadTests()
     {
-        game.Step();
+        game.WaitUntilFadedIn();
         actions = OverlayRig.Actions();
     }
 

@@ -76,6 +76,25 @@ public sealed class GameHarness : IDisposable
         Step();
     }
 
+    /// <summary>Taps a UI object as a finger would: down at the middle of its rectangle for one frame, then up.</summary>
+    public void TapOn(string nameOrPath) => TapAt(WindowPointOf(Get<Platform.UI.RectTransform>(nameOrPath)));
+
+    /// <summary>A finger down at a window point (pixels, y down) for one frame, then up.</summary>
+    public void TapAt(System.Numerics.Vector2 point)
+    {
+        Engine.Input.Touchscreen.SetTouch(0, point, Platform.Input.TouchPhase.Began);
+        Step();
+        Engine.Input.Touchscreen.SetTouch(0, point, Platform.Input.TouchPhase.Ended);
+        Step();
+    }
+
+    /// <summary>The middle of a UI rectangle in window pixels: its screen rectangle is y up, the window y down.</summary>
+    public System.Numerics.Vector2 WindowPointOf(Platform.UI.RectTransform rect)
+    {
+        var r = rect.ScreenRect;
+        return new System.Numerics.Vector2(r.X + r.Width / 2f, Engine.Backend.ScreenSize.Height - (r.Y + r.Height / 2f));
+    }
+
     public IEnumerable<LogLine> Errors => Log.Where(l => l.Level == LogLevel.Error);
 
     public void Dispose() => Engine.Dispose();

@@ -50,6 +50,23 @@ public sealed class AnimatorTests
         Assert.Equal(("Idle", false, 0f, 1), (animator.CurrentStateName, overlay.ActiveSelf, image.color.A, receiver.fadeCompletions));
     }
 
+    [Theory]
+    [InlineData("Image")]
+    [InlineData("TextLabel")]
+    public void AnAlphaTrackFadesAUiGraphic(string graphic)
+    {
+        using var world = new TestWorld([.. AnimationFixtures.Fader(), ("Assets/Scenes/Fader.scene", $$"""
+            { "objects": [ { "name": "Fader", "components": [ { "$type": "Animator", "controller": "Fader" } ],
+                "children": [ { "name": "Overlay", "components": [ { "$type": "{{graphic}}" } ] } ] } ] }
+            """)]).Boot("Assets/Scenes/Fader");
+        var fader = world.Find("Fader");
+        var overlay = fader.Transform.Find("Overlay")!.GameObject.GetComponent<Platform.UI.Graphic>()!;
+        fader.GetComponent<Animator>()!.SetTrigger("fade");
+        world.Step(31);
+        Assert.InRange(overlay.Color.A, 0.45f, 0.55f);
+        Assert.DoesNotContain(world.Log, line => line.Level == LogLevel.Warning);
+    }
+
     [Fact]
     public void AScaledAnimatorStandsStillWhileTheGameIsPaused()
     {

@@ -3,8 +3,9 @@ using Platform.Rendering;
 namespace Platform.UI;
 
 /// <summary>Something a canvas draws in its object's rectangle. A graphic is drawn and hit by pointers only while it
-/// is enabled and its object active; <see cref="RaycastTarget"/> off lets pointers pass through it.</summary>
-public abstract class Graphic : Behaviour
+/// is enabled and its object active; <see cref="RaycastTarget"/> off lets pointers pass through it. Animation alpha and
+/// colour tracks drive its colour.</summary>
+public abstract class Graphic : Behaviour, IColorTarget
 {
     [SerializeField] private Color color = Color.White;
     [SerializeField] private bool raycastTarget = true;

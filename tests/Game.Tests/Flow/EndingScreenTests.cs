@@ -1,0 +1,80 @@
+using Platform;
+
+namespace Game.Tests;
+
+public sealed class EndingScreenTests
+{
+    [Theory]
+    [InlineData(Ending.normal, "RoadKill", "ending_roadkill")]
+    [InlineData(Ending.carbroke, "FullCourse", "ending_fullcourse")]
+    [InlineData(Ending.cave, "OldStory", "ending_oldstory")]
+    public void EachRouteReachesItsOwnPanelAndMusicAndTheButtonsComeLater(Ending ending, string panel, string music)
+    {
+        using var game = FlowSteps.BootAtMenu();
+        game.PlayThroughTo(ending);
+        var screen = game.Get<EndingManager>("EndingManager");
+
+        Assert.Equal(ending, GameManager.instance.ending);
+        Assert.Equal([panel], screen.endingScreens.Where(s => s.ActiveSelf).Select(s => s.Name));
+        Assert.Equal(music, SoundManager.instance.speaker!.Clip?.Name);
+        Assert.True(SoundManager.instance.speaker.IsPlaying);
+        Assert.False(screen.buttons!.ActiveSelf);
+
+        game.StepUntil(() => screen.buttons.ActiveSelf, screen.buttonTimer + 0.5f, "the buttons");
+        Assert.Equal(ending, GameManager.instance.ending);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void TheButtonsCannotBeUsedBeforeTheyAreShown()
+    {
+        using var game = FlowSteps.BootAtMenu();
+        game.PlayThroughTo(Ending.cave);
+        var buttons = game.Get<EndingManager>("EndingManager").buttons!;
+        var restart = buttons.Transform.Find("Restart")!.GameObject.GetComponent<Platform.UI.RectTransform>()!;
+
+        game.TapAt(game.WindowPointOf(restart));
+        game.StepSeconds(1f);
+        Assert.Equal("EndingScene", game.ActiveScene.Name);
+        Assert.DoesNotContain(game.Log, l => l.Text == "CallRestartGame");
+    }
+
+    [Fact]
+    public void BackToMenuStopsTheMusicBeforeTheFadeAndKeepsTheEnding()
+    {
+        using var game = FlowSteps.BootAtMenu();
+        game.PlayThroughTo(Ending.carbroke);
+        game.StepUntil(() => GameObject.Find("BackToMenu") is not null, 4f, "the buttons");
+
+        game.TapOn("BackToMenu");
+        Assert.Equal("EndingScene", game.ActiveScene.Name);
+        Assert.False(SoundManager.instance.speaker!.IsPlaying);
+        Assert.Null(SoundManager.instance.speaker.Clip);
+
+        game.ArriveAt("MainMenu");
+        Assert.Equal(Ending.carbroke, GameManager.instance.ending);
+        Assert.Equal("menu_theme", SoundManager.instance.speaker.Clip?.Name);
+    }
+
+    [Fact]
+    public void RestartLogsOncePerPressAndAlwaysStartsAtBuildIndexTwo()
+    {
+        using var game = FlowSteps.BootAtMenu();
+        game.PlayThroughTo(Ending.normal);
+        PressRestart(game);
+        Assert.Equal(1, game.Log.Count(l => l.Text == "CallRestartGame"));
+
+        game.PlayFromCaveTo(Ending.cave);
+        PressRestart(game);
+        Assert.Equal(2, game.Log.Count(l => l.Text == "CallRestartGame"));
+    }
+
+    private static void PressRestart(GameHarness game)
+    {
+        game.StepUntil(() => GameObject.Find("Restart") is not null, 4f, "the buttons");
+        game.TapOn("Restart");
+        Assert.False(SoundManager.instance.speaker!.IsPlaying);
+        game.ArriveAt("2D_ObboCave");
+        Assert.Equal(2, game.ActiveScene.BuildIndex);
+    }
+}

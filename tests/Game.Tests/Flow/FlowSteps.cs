@@ -1,0 +1,69 @@
+using Platform;
+
+namespace Game.Tests;
+
+/// <summary>Moving through the game's scenes as a player does: wait for a scene to be on screen and usable (the
+/// fader clear again), tap the stand-in scenes' buttons along a route of the scene table.</summary>
+internal static class FlowSteps
+{
+    public const string MainMenu = "Assets/Scenes/MainMenu";
+    public const string EndingScene = "Assets/Scenes/EndingScene";
+
+    /// <summary>The fader is back at rest, its overlay switched off, once a fade-in has finished.</summary>
+    public static bool FaderClear
+    {
+        get
+        {
+            var fader = LevelChanger.instance.GameObject;
+            if (fader.GetComponent<Animator>() is not { } animator) return true;
+            var overlay = fader.Transform.Find("Overlay");
+            return animator.IsInState("Idle") && (overlay is null || !overlay.GameObject.ActiveSelf);
+        }
+    }
+
+    /// <summary>Steps until the scene has faded in, when the fader's overlay stops catching the pointer.</summary>
+    public static void WaitUntilFadedIn(this GameHarness game) => game.StepUntil(() => FaderClear, 3f, "the fade-in to end");
+
+    public static void ArriveAt(this GameHarness game, string sceneName) =>
+        game.StepUntil(() => game.ActiveScene.Name == sceneName && FaderClear, 6f, $"{sceneName} on screen");
+
+    /// <summary>From the main menu to the ending screen along the route that ends in <paramref name="ending"/>.</summary>
+    public static void PlayThroughTo(this GameHarness game, Ending ending)
+    {
+        game.TapOn("Play");
+        game.ArriveAt("2D_ObboCave");
+        game.PlayFromCaveTo(ending);
+    }
+
+    /// <summary>From the 2D cave, where a run starts, to the ending screen of <paramref name="ending"/>. The 2D half is
+    /// played through by its own tests; here the run skips to the forest with the ending the 2D world would record.</summary>
+    public static void PlayFromCaveTo(this GameHarness game, Ending ending)
+    {
+        if (ending == Ending.carbroke) GameManager.instance.ending = Ending.carbroke;
+        LevelChanger.instance.FadeToLevel(SceneManager.GetBuildIndexByScenePath("Assets/Scenes/3D_Forest"));
+        game.ArriveAt("3D_Forest");
+        if (ending == Ending.cave)
+        {
+            game.TapOn("Cave");
+            game.ArriveAt("3D_Cave");
+            game.TapOn("Read");
+        }
+        else
+        {
+            game.TapOn("Car");
+            if (ending == Ending.normal)
+            {
+                game.ArriveAt("RoadKillEnding");
+                game.TapOn("Continue");
+            }
+        }
+        game.ArriveAt("EndingScene");
+    }
+
+    public static GameHarness BootAtMenu()
+    {
+        var game = GameHarness.Boot(MainMenu);
+        game.ArriveAt("MainMenu");
+        return game;
+    }
+}

@@ -1,0 +1,81 @@
+using Platform;
+
+namespace Game.Tests;
+
+public sealed class GameStateTests
+{
+    [Theory]
+    [InlineData(Ending.carbroke)]
+    [InlineData(Ending.cave)]
+    public void OnlyTheSceneAtBuildIndexZeroForgetsTheRecordedEnding(Ending recorded)
+    {
+        using var game = FlowSteps.BootAtMenu();
+        GameManager.instance.ending = recorded;
+        for (int buildIndex = 1; buildIndex < SceneManager.SceneCountInBuildSettings; buildIndex++)
+        {
+            game.Engine.Scenes.Load(buildIndex);
+            game.Step(2);
+            Assert.Equal(buildIndex, game.ActiveScene.BuildIndex);
+            Assert.Equal(recorded, GameManager.instance.ending);
+        }
+        game.Engine.Scenes.Load(0);
+        game.Step();
+        Assert.Equal(Ending.normal, GameManager.instance.ending);
+        // The publisher screen hands over to the menu again as at start-up.
+        game.ArriveAt("MainMenu");
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void ScenesCarryingTheirOwnSingletonsLeaveOneOfEachWithItsState()
+    {
+        using var game = FlowSteps.BootAtMenu();
+        var (state, fader, sound) = (GameManager.instance, LevelChanger.instance, SoundManager.instance);
+        state.ending = Ending.cave;
+        state.sensitivity = 2.5f;
+        sound.Volume = 0.5f;
+        // A first-person player that outlives the scene change: the game state finds it in every scene it loads.
+        var player = new GameObject("Camper").AddComponent<PlayerController>();
+        EngineObject.DontDestroyOnLoad(player.GameObject);
+
+        foreach (var scene in new[] { "3D_Forest", "MainMenu" })
+        {
+            LevelChanger.instance.FadeToLevel(SceneManager.GetBuildIndexByScenePath("Assets/Scenes/" + scene));
+            game.StepUntil(() => game.ActiveScene.Name == scene, 3f, scene);
+            for (int frame = 0; frame < 60; frame++)
+            {
+                game.Step();
+                // The newcomers never get to act: no second sensitivity, no second black overlay.
+                Assert.Equal(2.5f, player.sensitivity);
+                Assert.True(CountLive<LevelChanger>(game, activeOnly: true) == 1, $"frame {frame} after loading {scene}");
+            }
+            Assert.Equal((1, 1, 1), (CountLive<GameManager>(game), CountLive<LevelChanger>(game), CountLive<SoundManager>(game)));
+            Assert.Same(state, GameManager.instance);
+            Assert.Same(fader, LevelChanger.instance);
+            Assert.Same(sound, SoundManager.instance);
+            Assert.Equal((Ending.cave, 2.5f), (state.ending, state.sensitivity));
+            Assert.Equal((0.5f, 0.5f), (sound.Volume, sound.speaker!.Volume));
+        }
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void TheCarDoesNothingWhenTheRunIsHeadingForTheCave()
+    {
+        using var game = FlowSteps.BootAtMenu();
+        LevelChanger.instance.FadeToLevel(SceneManager.GetBuildIndexByScenePath("Assets/Scenes/3D_Forest"));
+        game.ArriveAt("3D_Forest");
+        GameManager.instance.ending = Ending.cave;
+
+        game.TapOn("Car");
+        game.StepSeconds(2f);
+        Assert.Equal("3D_Forest", game.ActiveScene.Name);
+        Assert.True(FlowSteps.FaderClear);
+    }
+
+    private static int CountLive<T>(GameHarness game, bool activeOnly = false) where T : Behaviour =>
+        game.Engine.Scenes.LoadedScenes
+            .SelectMany(s => s.RootObjects)
+            .SelectMany(r => r.GetComponentsInChildren<T>(includeInactive: true))
+            .Count(c => c.IsAlive() && (!activeOnly || c.GameObject.ActiveInHierarchy));
+}

@@ -1,0 +1,80 @@
+using Platform;
+using Platform.UI;
+
+namespace Game.Tests;
+
+public sealed class StartupAndMenuTests
+{
+    [Fact]
+    public void TheGameOpensOnThePublisherScreenThenTheMenuAndPlayStartsTheCave()
+    {
+        using var game = GameHarness.Boot();
+        Assert.Equal(0, game.ActiveScene.BuildIndex);
+        Assert.Contains("jump scares", game.Get<TextLabel>("Warning").Text);
+        game.StepSeconds(1f);
+        Assert.Equal("Startup", game.ActiveScene.Name);
+
+        game.ArriveAt("MainMenu");
+        Assert.Equal(1, game.ActiveScene.BuildIndex);
+        Assert.Equal("menu_theme", SoundManager.instance.speaker!.Clip?.Name);
+        Assert.True(SoundManager.instance.speaker.IsPlaying);
+
+        game.TapOn("Play");
+        game.ArriveAt("2D_ObboCave");
+        Assert.Equal(2, game.ActiveScene.BuildIndex);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void CreditsReplaceTheMenuAndBackReturnsToIt()
+    {
+        using var game = FlowSteps.BootAtMenu();
+        var menu = game.Get<MainMenuManager>("MainMenuManager");
+
+        game.TapOn("Credits");
+        Assert.False(menu.menuScreen!.ActiveSelf);
+        Assert.True(menu.creditsScreen!.ActiveSelf);
+
+        game.TapOn("Back");
+        Assert.True(menu.menuScreen.ActiveSelf);
+        Assert.False(menu.creditsScreen.ActiveSelf);
+    }
+
+    [Fact]
+    public void QuitEndsTheRun()
+    {
+        using var game = FlowSteps.BootAtMenu();
+        game.TapOn("Quit");
+        Assert.True(game.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void PointingAtButtonsOneAfterAnotherPlaysOverlappingHoverTicks()
+    {
+        using var game = FlowSteps.BootAtMenu();
+        var sound = SoundManager.instance;
+        Assert.False(sound.primary!.IsPlaying);
+
+        game.Mouse.MoveMouse(game.WindowPointOf(game.Get<RectTransform>("Play")));
+        game.Step();
+        Assert.True(sound.primary.IsPlaying);
+        Assert.False(sound.secondary!.IsPlaying);
+
+        game.Mouse.MoveMouse(game.WindowPointOf(game.Get<RectTransform>("Credits")));
+        game.Step();
+        Assert.True(sound.primary.IsPlaying);
+        Assert.True(sound.secondary.IsPlaying);
+    }
+
+    [Fact]
+    public void HoveredButtonsChangeColourSoThePlayerSeesWhatTheyPointAt()
+    {
+        using var game = FlowSteps.BootAtMenu();
+        var play = game.Get<Button>("Play");
+        Assert.Equal(SelectionState.Normal, play.CurrentState);
+        game.Mouse.MoveMouse(game.WindowPointOf(game.Get<RectTransform>("Play")));
+        game.Step();
+        Assert.Equal(SelectionState.Highlighted, play.CurrentState);
+        Assert.NotEqual(play.Colors.normalColor, play.Colors.highlightedColor);
+    }
+}
