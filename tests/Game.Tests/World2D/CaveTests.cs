@@ -59,4 +59,26 @@ public sealed class CaveTests
         Assert.Equal(world, game.Get<LevelChanger>("TestSystems/Fader").LevelToLoad);
         Assert.Equal(Cave, game.ActiveScene.Path);
     }
+
+    [Fact]
+    public void TouchingTheExitAgainDuringTheFadeLoadsTheWorldOnce()
+    {
+        using var game = FlowSteps.BootAtMenu();
+        var loads = new List<string>();
+        SceneManager.SceneLoaded += scene => loads.Add(scene.Name);
+        game.TapOn("Play");
+        game.ArriveAt("2D_ObboCave");
+        game.ReadThrough(Intro, 10f);
+        // Up to the exit, in, out and in again, all within the fade-out.
+        game.WalkVia(new Vector2(-8f, -0.3f), new Vector2(11.2f, -0.3f));
+        game.Hold(new Vector2(1f, 0f), 0.15f);
+        Assert.True(game.CreaturePosition().X > 11.4f);
+        game.Hold(new Vector2(-1f, 0f), 0.15f);
+        Assert.True(game.CreaturePosition().X < 11.4f);
+        game.Hold(new Vector2(1f, 0f), 0.15f);
+        Assert.Equal("2D_ObboCave", game.ActiveScene.Name);
+        game.ArriveAt("2D_ObboWorld");
+        game.StepSeconds(2f);
+        Assert.Equal(["2D_ObboCave", "2D_ObboWorld"], loads);
+    }
 }
