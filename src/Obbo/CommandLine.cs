@@ -15,6 +15,7 @@ public sealed class CommandLine
           --seed N                 seed the random numbers (default 1)
           --touch-controls on|off  draw the on-screen controls and let the pointer hit them (default on)
           --vsync on|off           wait for the display between frames (default on)
+          --fixed-clock            count every window frame as 1/60 s, as headless does (replays, screenshots)
           --help                   show this text
         """;
 
@@ -28,6 +29,7 @@ public sealed class CommandLine
     public int Seed { get; private set; } = 1;
     public bool TouchControls { get; private set; } = true;
     public bool Vsync { get; private set; } = true;
+    public bool FixedClock { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with the reason for anything it cannot use.</summary>
@@ -51,6 +53,7 @@ public sealed class CommandLine
                     break;
                 case "--touch-controls": options.TouchControls = OnOff("--touch-controls", Value()); break;
                 case "--vsync": options.Vsync = OnOff("--vsync", Value()); break;
+                case "--fixed-clock": options.FixedClock = true; break;
                 case "--help" or "-h": options.Help = true; break;
                 default: throw new FormatException($"unknown option '{args[i]}'");
             }

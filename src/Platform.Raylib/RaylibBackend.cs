@@ -13,12 +13,14 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly RaylibWindow window;
     private readonly RaylibRenderer renderer;
     private readonly RaylibInputReader input = new();
+    private readonly bool fixedClock;
     private bool firstFrame = true;
 
     /// <param name="log">Told once if there is no sound device; the game then runs silent.</param>
     public RaylibBackend(WindowOptions options, string fontFile, Action<string> log)
     {
         window = new RaylibWindow(options);
+        fixedClock = options.FixedClock;
         renderer = new RaylibRenderer(window);
         renderer.LoadFont(fontFile, GlyphSet.Latin1());
         Audio = new RaylibAudioDevice(log);
@@ -34,6 +36,7 @@ public sealed class RaylibBackend : IPlatformBackend
     {
         window.HandleShortcuts();
         input.Read(engine.Input);
+        if (fixedClock) return HeadlessBackend.FrameTime;
         if (!firstFrame) return window.FrameTime;
         firstFrame = false;
         return FirstFrameTime;

@@ -13,4 +13,7 @@ public sealed record WindowOptions
     public bool Msaa { get; init; } = true;
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>Counts every frame as exactly 1/60 s, as headless does, so a scripted run plays the same in a window.</summary>
+    public bool FixedClock { get; init; }
 }

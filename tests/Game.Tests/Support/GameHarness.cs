@@ -29,9 +29,16 @@ public sealed class GameHarness : IDisposable
         return new GameHarness(engine);
     }
 
+    /// <summary>Raised after every frame, for tools that watch a run (e.g. record its input).</summary>
+    public event Action? Stepped;
+
     public void Step(int frames = 1)
     {
-        for (int i = 0; i < frames; i++) Engine.Step();
+        for (int i = 0; i < frames; i++)
+        {
+            Engine.Step();
+            Stepped?.Invoke();
+        }
     }
 
     public void StepSeconds(float seconds) => Step((int)MathF.Ceiling(seconds * 60f - 1e-3f));
@@ -43,7 +50,7 @@ public sealed class GameHarness : IDisposable
         for (int i = 0; i < limit; i++)
         {
             if (condition()) return;
-            Engine.Step();
+            Step();
         }
         if (!condition()) throw new TimeoutException($"not reached within {maxSeconds} s: {what}");
     }

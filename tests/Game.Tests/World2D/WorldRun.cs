@@ -9,6 +9,24 @@ internal static class WorldRun
 {
     public const string World = "Assets/Scenes/2D_ObboWorld";
 
+    /// <summary>In the cave: reads the intro and walks out of the mouth in the east wall.</summary>
+    public static void LeaveTheCave(GameHarness game)
+    {
+        game.ReadThrough("Dialogue/Intro", 10f);
+        game.WalkVia(new Vector2(-8f, -0.3f), new Vector2(12.5f, -0.3f));
+    }
+
+    /// <summary>The whole world, with the car smashed or the tree felled on the way if asked, to the black screen.</summary>
+    public static void PlayThrough(GameHarness game, bool smashCar = false, bool chopTree = false)
+    {
+        EatCherries(game);
+        if (chopTree) ChopTheTree(game);
+        EatTheDog(game);
+        if (smashCar) SmashTheCar(game);
+        else WatchTheCar(game);
+        EatTheFriends(game);
+    }
+
     public static void EatCherries(GameHarness game)
     {
         game.Gamepad.SetStick(GamepadStick.Left, new Vector2(1f, 0f));
@@ -31,12 +49,18 @@ internal static class WorldRun
         game.StepUntil(() => !game.Obbo().inCutscene, 3f, "free after the dog");
     }
 
-    public static void SmashTheCar(GameHarness game)
+    /// <summary>Walks into the car's cutscene area and watches it to its end.</summary>
+    public static void WatchTheCar(GameHarness game)
     {
         game.WalkTo(new Vector2(5f, -2.5f));
         game.WalkTo(new Vector2(5f, -4f));
         game.ReadThrough("Dialogue/CarSeen", 10f);
         game.StepUntil(() => !game.Obbo().inCutscene, 3f, "free after the car");
+    }
+
+    public static void SmashTheCar(GameHarness game)
+    {
+        WatchTheCar(game);
         game.WalkTo(new Vector2(5f, -5.2f));
         game.Tap(Key.E);
     }

@@ -14,12 +14,10 @@ public sealed class WorldTests
     public void TheWorldPlaysThroughToTheForest()
     {
         using var game = World2DRig.BootInto(WorldRun.World);
-        WorldRun.EatCherries(game);
-        Assert.False(game.IsActive("CherryBlockade"));
-        WorldRun.EatTheDog(game);
-        Assert.False(game.IsActive("BananaBlockade"));
-        WorldRun.EatTheFriends(game);
+        using var recorder = InputRecorder.FromEnvironment(game);
+        WorldRun.PlayThrough(game);
         game.Step();
+        Assert.False(game.IsActive("CherryBlockade") || game.IsActive("BananaBlockade"));
         Assert.Equal(Forest, Fader(game).LevelToLoad);
         Assert.Equal(Ending.normal, GameManager.instance.ending);
         Assert.Empty(game.Errors);

@@ -1,0 +1,57 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Platform.Input;
+
+namespace Game.Tests;
+
+/// <summary>Writes what a headless run held on the stick and keys as a --input timeline by frame, so the same
+/// playthrough can be replayed in a window with --fixed-clock (for screenshots).</summary>
+internal sealed class InputRecorder : IDisposable
+{
+    private static readonly (Key Key, string Name)[] Keys = [(Key.E, "e"), (Key.F, "f"), (Key.P, "p")];
+
+    private readonly GameHarness game;
+    private readonly string path;
+    private readonly StringBuilder script = new();
+    private readonly bool[] held = new bool[Keys.Length];
+    private Vector2 stick;
+    private int frame;
+
+    private InputRecorder(GameHarness game, string path)
+    {
+        this.game = game;
+        this.path = path;
+        game.Stepped += Record;
+    }
+
+    /// <summary>Records when the environment names a file in OBBO_RECORD_INPUT; otherwise does nothing.</summary>
+    public static InputRecorder? FromEnvironment(GameHarness game) =>
+        Environment.GetEnvironmentVariable("OBBO_RECORD_INPUT") is { Length: > 0 } file ? new InputRecorder(game, file) : null;
+
+    private void Record()
+    {
+        frame++;
+        // The state read after a frame is what that frame saw. Counting starts with the scene's first frame, which
+        // is frame 1 of a run started in that scene.
+        var now = game.Gamepad.leftStick.ReadValue();
+        if (now != stick)
+        {
+            stick = now;
+            script.Append(CultureInfo.InvariantCulture, $"@{frame} stick left {now.X:0.###} {now.Y:0.###}\n");
+        }
+        for (int i = 0; i < Keys.Length; i++)
+        {
+            bool down = game.Keyboard[Keys[i].Key].isPressed;
+            if (down == held[i]) continue;
+            held[i] = down;
+            script.Append(CultureInfo.InvariantCulture, $"@{frame} key {(down ? "down" : "up")} {Keys[i].Name}\n");
+        }
+    }
+
+    public void Dispose()
+    {
+        game.Stepped -= Record;
+        File.WriteAllText(path, script.ToString());
+    }
+}
