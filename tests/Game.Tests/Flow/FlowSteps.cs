@@ -35,12 +35,17 @@ internal static class FlowSteps
         game.PlayFromCaveTo(ending);
     }
 
-    /// <summary>From the 2D cave, where a run starts, to the ending screen of <paramref name="ending"/>. The 2D half is
-    /// played through by its own tests; here the run skips to the forest with the ending the 2D world would record.</summary>
+    /// <summary>From the 2D cave, where a run starts, to the ending screen of <paramref name="ending"/>: out of the
+    /// cave and through the 2D world as a player walks it, smashing the car on the full-course route.</summary>
     public static void PlayFromCaveTo(this GameHarness game, Ending ending)
     {
-        if (ending == Ending.carbroke) GameManager.instance.ending = Ending.carbroke;
-        LevelChanger.instance.FadeToLevel(SceneManager.GetBuildIndexByScenePath("Assets/Scenes/3D_Forest"));
+        game.ReadThrough("Dialogue/Intro", 5f);
+        game.WalkTo("Cave", maxSeconds: 20f);
+        game.ArriveAt("2D_ObboWorld");
+        WorldRun.EatCherries(game);
+        WorldRun.EatTheDog(game);
+        if (ending == Ending.carbroke) WorldRun.SmashTheCar(game);
+        WorldRun.EatTheFriends(game);
         game.ArriveAt("3D_Forest");
         if (ending == Ending.cave)
         {
