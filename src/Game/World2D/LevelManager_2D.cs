@@ -14,10 +14,11 @@ public class LevelManager_2D : Behaviour
         friends = 2,
     }
 
-    /// <summary>Replaced by the translation table at start-up, so they are statics the manager formats.</summary>
-    public static readonly string TEXT1 = "Objective: Eat {0} cherries!";
-    public static readonly string TEXT2 = "Objective: Eat the banana!";
-    public static readonly string TEXT3 = "Objective: Eat {0} fruit friends!";
+    // Game code only reads these; the translation table rewrites them at start-up (so they cannot be readonly,
+    // which reflection may not write), and the manager formats whatever they hold.
+    public static string TEXT1 = "Objective: Eat {0} cherries!";
+    public static string TEXT2 = "Objective: Eat the banana!";
+    public static string TEXT3 = "Objective: Eat {0} fruit friends!";
 
     private static LevelManager_2D? current;
 
