@@ -115,4 +115,20 @@ public sealed class ObjectiveTests
         game.StepSeconds(1.05f);
         Assert.True(game.IsActive("Dialogue/DogIntro"));
     }
+
+    [Fact]
+    public void ACounterBelowZeroStartsItsSequenceOnce()
+    {
+        using var game = WithTheCherryObjectiveOpen();
+        LevelManager_2D.instance.cherryCount = -2;
+        game.StepUntil(() => game.IsActive("Dialogue/CherriesEaten"), 2f, "the cherry dialogue");
+        game.ReadThrough("Dialogue/CherriesEaten");
+        game.ReadThrough("Dialogue/DogIntro");
+        game.StepUntil(() => !game.Obbo().inCutscene, 3f, "free after the cherries");
+
+        LevelManager_2D.instance.cherryCount = -3;
+        game.StepSeconds(1f);
+        Assert.False(game.IsActive("Dialogue/CherriesEaten"));
+        Assert.False(game.Obbo().inCutscene);
+    }
 }
