@@ -80,7 +80,7 @@ public sealed class AudioSource : Behaviour
         }
     }
 
-    /// <summary>Plays a clip once over whatever is playing; with every slot busy the oldest one-shot gives way.</summary>
+    /// <summary>Plays a clip once over whatever is playing; with every slot busy the first slot gives way.</summary>
     public void PlayOneShot(AudioClip? shot, float volumeScale = 1f)
     {
         if (shot is null) return;
