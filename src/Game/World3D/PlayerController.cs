@@ -1,9 +1,262 @@
+using System.Collections;
+using System.Numerics;
 using Platform;
+using Platform.Audio;
+using Platform.Input;
+using Platform.UI;
 
-/// <summary>The first-person camper. For now it carries the freeze flag and the look sensitivity that the game
-/// state copies in every frame; walking, looking and the flashlight arrive with the forest.</summary>
+/// <summary>The first-person camper: walks on a 3D body, looks with the camera pivot, sprints on a stamina bar, carries
+/// a flashlight and a map, and uses props by looking at them and pressing E. <see cref="inCutscene"/> freezes all of it
+/// but the flashlight and the map.</summary>
 public class PlayerController : Behaviour
 {
-    public bool inCutscene;
+    /// <summary>The prompt shown over a prop that can still be used.</summary>
+    public static string InteractPrompt = "[E] to interact";
+
+    public float moveSpeed;
+    [SerializeField] private float movementMultiplier = 10f;
+    [SerializeField] private float groundDrag = 6f;
+    private float horizontalMovement;
+    private float verticalMovement;
+    [SerializeField] private float maxStamina;
+    [SerializeField] private float walkSpeed;
+    [SerializeField] private float sprintSpeed;
+    private float currentStamina;
+    [SerializeField] private float acceleration = 10f;
+    private bool tired;
+    private Routine? regen;
+    [SerializeField] private GameObject? staminaObj;
+    [SerializeField] private Image[] staminaBar = [];
     public float sensitivity;
+    [SerializeField] private Transform? cam;
+    private float mouseX;
+    private float mouseY;
+    [SerializeField] private float camMultiplier = 0.01f;
+    private float xRotation;
+    private float yRotation;
+    public bool inCutscene;
+    [SerializeField] private GameObject? promptObj;
+    [SerializeField] private TextLabel? promptText;
+    [SerializeField] private LayerSet whatIsInteractable;
+    [SerializeField] private float interactDistance;
+    public float awareRange;
+    public bool obboInRange;
+    [SerializeField] private LayerSet whatIsObbo;
+    public bool flashlightEquipped;
+    [SerializeField] private GameObject? flashlight;
+    public bool flashlightOn;
+    [SerializeField] private Animator? handAnimator;
+    [SerializeField] private GameObject? map;
+    [SerializeField] private AudioClip? flashlight_sfx;
+    [SerializeField] private AudioClip[] footstep_sfx = [];
+    [SerializeField] private float factor = 1f;
+    private Vector3 moveDirection;
+    private Rigidbody? rb;
+    private Animator? animator;
+    private InputController? ic;
+
+    protected override void Awake()
+    {
+        ic = new InputController();
+        ic.Enable();
+    }
+
+    protected override void OnDestroy() => ic?.Disable();
+
+    protected override void OnEnable()
+    {
+        var player = ic!.Player;
+        player.F.performed += OnF;
+        player.Map.performed += OnTab;
+        player.Map.canceled += OnTab;
+        player.Dash.started += OnDash;
+        player.Dash.canceled += OnDash;
+    }
+
+    protected override void OnDisable()
+    {
+        var player = ic!.Player;
+        player.F.performed -= OnF;
+        player.Map.performed -= OnTab;
+        player.Map.canceled -= OnTab;
+        player.Dash.started -= OnDash;
+        player.Dash.canceled -= OnDash;
+    }
+
+    protected override void Start()
+    {
+        rb = SceneFields.Required(GetComponent<Rigidbody>(), this, "a Rigidbody on its object");
+        animator = GetComponent<Animator>();
+        rb.freezeRotation = true;
+        Cursor.lockState = CursorLockMode.Locked;
+        Cursor.visible = false;
+        staminaObj!.SetActive(false);
+        currentStamina = maxStamina;
+        DisablePrompt();
+        flashlight!.SetActive(false);
+        map!.SetActive(false);
+        yRotation = 180f;
+    }
+
+    protected override void Update()
+    {
+        if (inCutscene)
+        {
+            horizontalMovement = 0f;
+            verticalMovement = 0f;
+            rb!.Velocity = Vector3.Zero;
+            return;
+        }
+        CheckForObbo();
+        InteractRaycast();
+        GetInput();
+        CameraInput();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (animator.IsAlive()) animator.SetBool("moving", horizontalMovement > 0f || verticalMovement > 0f);
+        if (inCutscene) return;
+        var direction = moveDirection == Vector3.Zero ? Vector3.Zero : Vector3.Normalize(moveDirection);
+        rb!.AddForce(direction * moveSpeed * movementMultiplier);
+        rb.AddForce(-25f * Transform.Up);
+    }
+
+    private void CheckForObbo() => obboInRange = Physics.CheckSphere(rb!.Position, awareRange, whatIsObbo);
+
+    private void InteractRaycast()
+    {
+        var pivot = cam!;
+        if (!Physics.Raycast(pivot.Position, pivot.Forward, out var hit, interactDistance, whatIsInteractable))
+        {
+            DisablePrompt();
+            return;
+        }
+        var prop = hit.Collider.GetComponent<InputInteractBehaviour>();
+        // Only interactables sit on the interactable layers; anything else the ray meets there offers nothing.
+        if (!prop.IsAlive() || prop.interacted) return;
+        ShowPrompt(InteractPrompt);
+        if (ic!.Player.E.WasPerformedThisFrame()) prop.Interact();
+    }
+
+    private void GetInput()
+    {
+        var move = ic!.Player.Move.ReadValue<Vector2>();
+        horizontalMovement = move.X;
+        verticalMovement = move.Y;
+        moveDirection = Transform.Forward * verticalMovement + Transform.Right * horizontalMovement;
+        rb!.drag = groundDrag;
+    }
+
+    private void CameraInput()
+    {
+        var look = ic!.Player._3DRotate.ReadValue<Vector2>();
+        mouseX = look.X * factor;
+        mouseY = look.Y * factor;
+        yRotation += mouseX * sensitivity * camMultiplier;
+        xRotation = Math.Clamp(xRotation - mouseY * sensitivity * camMultiplier, -90f, 90f);
+        cam!.LocalEulerAngles = new Vector3(xRotation, 0f, 0f);
+        Transform.EulerAngles = new Vector3(0f, yRotation, 0f);
+    }
+
+    public void ShowPrompt(string promptMessage)
+    {
+        promptObj!.SetActive(true);
+        promptText!.Text = promptMessage;
+    }
+
+    public void DisablePrompt() => promptObj!.SetActive(false);
+
+    /// <summary>Called by the walking animation at each footfall.</summary>
+    public void PlayFootsteps()
+    {
+        if (footstep_sfx.Length == 0) return;
+        SoundManager.instance.PlaySound(footstep_sfx[Rand.Range(0, footstep_sfx.Length)]);
+    }
+
+    private void OnDash(InputAction.CallbackContext context)
+    {
+        if (context.started)
+        {
+            if (tired) return;
+            staminaObj!.SetActive(true);
+            UseStamina();
+            return;
+        }
+        tired = false;
+        moveSpeed = Lerp(moveSpeed, walkSpeed);
+        if (animator.IsAlive()) animator.SetBool("running", false);
+    }
+
+    private void UseStamina()
+    {
+        if (currentStamina >= 0f)
+        {
+            if (animator.IsAlive()) animator.SetBool("running", true);
+            currentStamina -= Time.DeltaTime;
+            moveSpeed = Lerp(moveSpeed, sprintSpeed);
+            FillBar();
+        }
+        else
+        {
+            tired = true;
+            moveSpeed = walkSpeed;
+            if (animator.IsAlive()) animator.SetBool("running", false);
+        }
+        StopRoutine(regen);
+        regen = StartRoutine(RegenStamina());
+    }
+
+    /// <summary>One frame's share of the way toward a speed.</summary>
+    private float Lerp(float from, float to) => from + (to - from) * Math.Clamp(acceleration * Time.DeltaTime, 0f, 1f);
+
+    private IEnumerator RegenStamina()
+    {
+        yield return new WaitForSeconds(1f);
+        var step = new WaitForSeconds(0.01f);
+        while (currentStamina < maxStamina)
+        {
+            currentStamina += maxStamina / 100f;
+            FillBar();
+            yield return step;
+        }
+        staminaObj!.SetActive(false);
+        regen = null;
+    }
+
+    private void FillBar()
+    {
+        foreach (var bar in staminaBar) bar.FillAmount = currentStamina / maxStamina;
+    }
+
+    private void OnF(InputAction.CallbackContext context)
+    {
+        if (!flashlightEquipped) return;
+        SoundManager.instance.PlaySound(flashlight_sfx);
+        flashlightOn = !flashlightOn;
+        if (handAnimator.IsAlive()) handAnimator.SetBool("flashlight", flashlightOn);
+        flashlight!.SetActive(flashlightOn);
+    }
+
+    private void OnTab(InputAction.CallbackContext context)
+    {
+        if (PauseManager.instance.paused) return;
+        if (context.performed)
+        {
+            map!.SetActive(true);
+            Cursor.lockState = CursorLockMode.Confined;
+            Cursor.visible = true;
+        }
+        else
+        {
+            map!.SetActive(false);
+            Cursor.lockState = CursorLockMode.Locked;
+            Cursor.visible = false;
+        }
+    }
+
+    internal float CurrentStamina => currentStamina;
+    internal bool Tired => tired;
+    internal float Pitch => xRotation;
+    internal float Yaw => yRotation;
 }

@@ -1,0 +1,127 @@
+using System.Collections;
+using System.Numerics;
+using Platform;
+using Platform.Audio;
+
+/// <summary>The creature in the 3D scenes: always turned toward the camper; in the forest it slips away from the
+/// flashlight when the camper is close and lets itself be seen in the light from further off; on request it
+/// jump-scares with a close-up camera, a shake, a light and a scream.</summary>
+public class ObboBehaviour : Behaviour
+{
+    [SerializeField] private GameObject? model;
+    public Animator? animator;
+    private PlayerController? player;
+    private bool jumpscare;
+    [SerializeField] private VirtualCamera? scareCam;
+    [SerializeField] private AudioClip? scare_sfx;
+    public GameObject? scareLight;
+    private CameraNoise? multichannel;
+    [SerializeField] private GameObject? blackScreen;
+    [SerializeField] private LayerSet whatIsPlayer;
+    private bool scareRange;
+    [SerializeField] private float scareRangeValue;
+    public bool warningRange;
+    [SerializeField] private float warningRangeValue;
+    public GameObject? audioSource;
+    public bool inCutscene;
+
+    private const float ScareDuration = 2f;
+    private const float ScareIntensity = 2.5f;
+
+    private static ObboBehaviour? current;
+
+    /// <summary>The creature most recently created; it outlives nothing and is never cleared.</summary>
+    public static ObboBehaviour instance => current!;
+
+    protected override void Awake() => current = this;
+
+    protected override void Start()
+    {
+        animator = GetComponent<Animator>();
+        player = FindFirstObjectByType<PlayerController>();
+        if (scareCam.IsAlive()) multichannel = scareCam.noise;
+        if (!inCutscene) GameObject.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        HandlePlayerVision();
+        LookAtPlayer();
+        ScareRange();
+    }
+
+    private void HandlePlayerVision()
+    {
+        if (inCutscene || !player!.flashlightOn) return;
+        if (player.obboInRange) SpawnRandomSpot();
+        else if (LevelManager_3D.instance.obboRoaming) ToggleModel(true);
+    }
+
+    private void LookAtPlayer()
+    {
+        if (!player.IsAlive()) return;
+        var toPlayer = player.Transform.Position - Transform.Position;
+        toPlayer.Y = 0f;
+        // Standing on the player's spot there is no way to face; keep the last yaw.
+        if (toPlayer.LengthSquared() < 1e-8f) return;
+        Transform.Rotation = Transform.LookRotation(toPlayer, Vector3.UnitY);
+    }
+
+    private void ScareRange()
+    {
+        scareRange = Physics.CheckSphere(Transform.Position, scareRangeValue, whatIsPlayer);
+        warningRange = Physics.CheckSphere(Transform.Position, warningRangeValue, whatIsPlayer);
+    }
+
+    /// <summary>Moves to a random spot of the forest's current roam area, once the creature roams.</summary>
+    public void SpawnRandomSpot()
+    {
+        var level = LevelManager_3D.instance;
+        if (!level.obboRoaming) return;
+        ToggleModel(false);
+        var area = level.roamArea!.Transform;
+        var size = area.LocalScale;
+        float dx = Rand.Range(-0.5f * size.X, 0.5f * size.X);
+        float dz = Rand.Range(-0.5f * size.Z, 0.5f * size.Z);
+        var centre = area.Position;
+        Transform.Position = new Vector3(centre.X + dx, centre.Y, centre.Z + dz);
+        ToggleModel(true);
+    }
+
+    public void ToggleModel(bool mode) => model!.SetActive(mode);
+
+    /// <summary>One scare at a time; a call while one runs is ignored.</summary>
+    public void Jumpscare()
+    {
+        if (jumpscare) return;
+        StartRoutine(JumpscareSequence(ScareDuration, ScareIntensity));
+    }
+
+    private IEnumerator JumpscareSequence(float duration, float intensity)
+    {
+        jumpscare = true;
+        ToggleModel(true);
+        if (audioSource.IsAlive()) audioSource.SetActive(false);
+        scareLight!.SetActive(true);
+        scareCam!.priority = 11;
+        multichannel!.amplitudeGain = intensity;
+        if (animator.IsAlive()) animator.SetTrigger("scare");
+        SoundManager.instance.PlaySound(scare_sfx);
+        yield return new WaitForSeconds(duration);
+        multichannel.amplitudeGain = 0f;
+        scareCam.priority = 0;
+        jumpscare = false;
+    }
+
+    /// <summary>Black screen, then the current scene afresh.</summary>
+    public IEnumerator ResetLevel()
+    {
+        yield return new WaitForSeconds(1.5f);
+        blackScreen!.SetActive(true);
+        yield return new WaitForSeconds(5f);
+        LevelChanger.instance.FadeToLevel(SceneManager.GetActiveScene().BuildIndex);
+    }
+
+    internal bool IsScaring => jumpscare;
+    internal bool InScareRange => scareRange;
+}
