@@ -3,7 +3,7 @@ using Platform;
 namespace Game.Tests;
 
 /// <summary>Moving through the game's scenes as a player does: wait for a scene to be on screen and usable (the
-/// fader clear again), tap the stand-in scenes' buttons along a route of the scene table.</summary>
+/// fader clear again), then play it, or tap a stand-in scene's buttons, along a route of the scene table.</summary>
 internal static class FlowSteps
 {
     public const string MainMenu = "Assets/Scenes/MainMenu";
@@ -47,22 +47,33 @@ internal static class FlowSteps
         if (ending == Ending.carbroke) WorldRun.SmashTheCar(game);
         WorldRun.EatTheFriends(game);
         game.ArriveAt("3D_Forest");
+        game.PlayTheForestTo(ending);
+        game.ArriveAt("EndingScene");
+    }
+
+    /// <summary>From the forest's first frame to the scene after it: the car and the road, the car and the creature,
+    /// or the cave and its book.</summary>
+    public static void PlayTheForestTo(this GameHarness game, Ending ending)
+    {
+        ForestRun.ReadTheIntro(game);
+        ForestRun.FollowTheHints(game);
+        ForestRun.FindTheCamp(game);
+        ForestRun.FindZavez(game);
         if (ending == Ending.cave)
         {
-            game.TapOn("Cave");
+            ForestRun.EnterTheCave(game);
             game.ArriveAt("3D_Cave");
             game.TapOn("Read");
+            return;
         }
-        else
+        ForestRun.FindTheFriends(game);
+        ForestRun.UseTheCar(game);
+        if (ending == Ending.normal)
         {
-            game.TapOn("Car");
-            if (ending == Ending.normal)
-            {
-                game.ArriveAt("RoadKillEnding");
-                game.TapOn("Continue");
-            }
+            game.ArriveAt("RoadKillEnding");
+            return;
         }
-        game.ArriveAt("EndingScene");
+        ForestRun.FaceTheCreature(game);
     }
 
     public static GameHarness BootAtMenu()

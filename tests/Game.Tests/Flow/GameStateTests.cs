@@ -67,8 +67,8 @@ public sealed class GameStateTests
         game.ArriveAt("3D_Forest");
         GameManager.instance.ending = Ending.cave;
 
-        game.TapOn("Car");
-        game.StepSeconds(2f);
+        GameManager.instance.PlayEnding();
+        game.StepSeconds(4f);
         Assert.Equal("3D_Forest", game.ActiveScene.Name);
         Assert.True(FlowSteps.FaderClear);
     }

@@ -1,0 +1,180 @@
+using System.Numerics;
+using Platform;
+using Platform.Rendering;
+
+/// <summary>Grows the forest around its paths when the scene loads: the ground, the paths and clearings, a creek,
+/// a dense tree line along every open way with more trees behind it, and invisible walls where the forest is too
+/// thick to walk. The same seed grows the same forest, so the scene file holds only the layout.</summary>
+public class ForestGenerator : Behaviour
+{
+    [SerializeField] private int seed = 7;
+    [SerializeField] private Vector2 min = new(-80f, -80f);
+    [SerializeField] private Vector2 size = new(160f, 160f);
+    [SerializeField] private float cellSize = 2f;
+    [SerializeField] private ForestPath[] paths = [];
+    [SerializeField] private ForestClearing[] clearings = [];
+    [SerializeField] private ForestPath? creek;
+    /// <summary>Share of the tree line's cells that get a tree (the rest get a bush).</summary>
+    [SerializeField] private float edgeDensity = 0.8f;
+    /// <summary>Trees scattered in the forest behind the tree line.</summary>
+    [SerializeField] private int scatterCount = 300;
+    /// <summary>How far behind the tree line, in cells, the scattered trees may stand.</summary>
+    [SerializeField] private int scatterDepth = 12;
+    [SerializeField] private Color ground = Color.FromHex("#1c2617");
+    [SerializeField] private float wallHeight = 4f;
+
+    private WalkableGrid? grid;
+
+    protected override void Awake()
+    {
+        var random = new Random(seed);
+        grid = new WalkableGrid(min, size, cellSize, paths, clearings);
+        AddGround();
+        AddWays();
+        AddTrees(random);
+        AddWalls();
+    }
+
+    private Transform Group(string name)
+    {
+        var group = new GameObject(name).Transform;
+        group.SetParent(Transform, worldPositionStays: false);
+        return group;
+    }
+
+    private void AddGround()
+    {
+        var centre = min + size * 0.5f;
+        // The plane is 10 m a side at scale 1.
+        Flat(Group("Ground"), MeshKind.Plane, new Vector3(centre.X, 0f, centre.Y), 0f, new Vector3(size.X / 10f, 1f, size.Y / 10f), ground);
+    }
+
+    private void AddWays()
+    {
+        var ways = Group("Ways");
+        foreach (var path in paths) Strip(ways, path, 0.012f);
+        if (creek is not null) Strip(ways, creek, 0.006f);
+        foreach (var clearing in clearings)
+            Flat(ways, MeshKind.Cylinder, new Vector3(clearing.centre.X, 0.01f, clearing.centre.Y), 0f, new Vector3(clearing.radius * 2f, 0.005f, clearing.radius * 2f), clearing.surface);
+    }
+
+    /// <summary>One flat box a segment, a little longer than the segment so the joints close.</summary>
+    private static void Strip(Transform parent, ForestPath path, float height)
+    {
+        for (int i = 0; i + 1 < path.points.Length; i++)
+        {
+            var a = path.points[i];
+            var b = path.points[i + 1];
+            var along = b - a;
+            float yaw = MathF.Atan2(along.X, along.Y) * 180f / MathF.PI;
+            var middle = (a + b) * 0.5f;
+            Flat(parent, MeshKind.Box, new Vector3(middle.X, height, middle.Y), yaw, new Vector3(path.halfWidth * 2f, 0.01f, along.Length() + path.halfWidth), path.surface);
+        }
+    }
+
+    private static void Flat(Transform parent, MeshKind mesh, Vector3 position, float yaw, Vector3 scale, Color color)
+    {
+        var piece = new GameObject(mesh.ToString());
+        piece.Transform.SetParent(parent, worldPositionStays: false);
+        piece.Transform.LocalPosition = position;
+        piece.Transform.LocalEulerAngles = new Vector3(0f, yaw, 0f);
+        piece.Transform.LocalScale = scale;
+        var renderer = piece.AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.color = color;
+    }
+
+    private void AddTrees(Random random)
+    {
+        var map = grid!;
+        var trees = Group("Trees");
+        var depth = DepthBehindTreeLine(map);
+        var behind = new List<(int Column, int Row)>();
+        for (int row = 0; row < map.Rows; row++)
+        {
+            for (int column = 0; column < map.Columns; column++)
+            {
+                if (InCreek(map.CellCentre(column, row))) continue;
+                if (map.IsEdge(column, row))
+                {
+                    var at = Jitter(map.CellCentre(column, row), random);
+                    if (random.NextSingle() < edgeDensity) Tree(trees, at, random);
+                    else TreeShapes.Bush(trees, at, random);
+                }
+                else if (depth[row * map.Columns + column] is > 1 and var d && d <= scatterDepth)
+                {
+                    behind.Add((column, row));
+                }
+            }
+        }
+        for (int i = 0; i < scatterCount && behind.Count > 0; i++)
+        {
+            int pick = random.Next(behind.Count);
+            var (column, row) = behind[pick];
+            behind[pick] = behind[^1];
+            behind.RemoveAt(behind.Count - 1);
+            Tree(trees, Jitter(map.CellCentre(column, row), random), random);
+        }
+    }
+
+    private void Tree(Transform parent, Vector2 at, Random random)
+    {
+        if (random.NextSingle() < 0.8f) TreeShapes.Pine(parent, at, random);
+        else TreeShapes.Birch(parent, at, random);
+    }
+
+    private Vector2 Jitter(Vector2 centre, Random random) =>
+        centre + new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * cellSize * 0.6f;
+
+    private bool InCreek(Vector2 point) =>
+        creek is not null && WalkableGrid.DistanceToPath(point, creek.points) <= creek.halfWidth + cellSize * 0.5f;
+
+    /// <summary>Cells from the nearest open cell (0 open, 1 the tree line), by a breadth-first walk.</summary>
+    private static int[] DepthBehindTreeLine(WalkableGrid map)
+    {
+        var depth = new int[map.Columns * map.Rows];
+        var queue = new Queue<(int, int)>();
+        for (int row = 0; row < map.Rows; row++)
+            for (int column = 0; column < map.Columns; column++)
+            {
+                int index = row * map.Columns + column;
+                if (map.IsOpen(column, row)) queue.Enqueue((column, row));
+                else depth[index] = int.MaxValue;
+            }
+        while (queue.Count > 0)
+        {
+            var (column, row) = queue.Dequeue();
+            int next = depth[row * map.Columns + column] + 1;
+            foreach (var (dx, dz) in (ReadOnlySpan<(int, int)>)[(1, 0), (-1, 0), (0, 1), (0, -1)])
+            {
+                int c = column + dx, r = row + dz;
+                if (c < 0 || r < 0 || c >= map.Columns || r >= map.Rows || depth[r * map.Columns + c] <= next) continue;
+                depth[r * map.Columns + c] = next;
+                queue.Enqueue((c, r));
+            }
+        }
+        return depth;
+    }
+
+    /// <summary>Every row's closed cells become long invisible boxes, so nothing walks into the thick of the forest.</summary>
+    private void AddWalls()
+    {
+        var map = grid!;
+        var walls = Group("Walls");
+        for (int row = 0; row < map.Rows; row++)
+        {
+            foreach (var (first, last) in map.ClosedRuns(row))
+            {
+                var from = map.CellCentre(first, row);
+                var to = map.CellCentre(last, row);
+                var wall = new GameObject("Wall");
+                wall.Transform.SetParent(walls, worldPositionStays: false);
+                wall.Transform.LocalPosition = new Vector3((from.X + to.X) * 0.5f, wallHeight * 0.5f, from.Y);
+                var box = wall.AddComponent<BoxCollider>();
+                box.size = new Vector3(to.X - from.X + map.CellSize, wallHeight, map.CellSize);
+            }
+        }
+    }
+
+    internal WalkableGrid Grid => grid!;
+}
