@@ -22,11 +22,11 @@ internal static class CamperSteering
     /// <summary>Walks along waypoints of the scene's "Route" (or any objects), in order.</summary>
     public static void WalkRoute(this GameHarness game, params string[] waypoints)
     {
-        foreach (var waypoint in waypoints) game.WalkTo(waypoint.Contains('/') ? waypoint : $"Route/{waypoint}");
+        foreach (var waypoint in waypoints) game.WalkCamperTo(waypoint.Contains('/') ? waypoint : $"Route/{waypoint}");
     }
 
     /// <summary>Turns toward an object and walks to it, stopping within reach or when something freezes the camper.</summary>
-    public static void WalkTo(this GameHarness game, string target, float reach = 1f, float maxSeconds = 40f)
+    public static void WalkCamperTo(this GameHarness game, string target, float reach = 1f, float maxSeconds = 40f)
     {
         int limit = (int)(maxSeconds * 60f);
         for (int i = 0; i < limit; i++)

@@ -19,7 +19,7 @@ internal static class ForestRun
     public static void FollowTheHints(GameHarness game)
     {
         game.StepUntil(() => game.IsActive("HUD/Prompts/Move"), 2f, "the walking hint");
-        game.WalkTo("Route/Start", reach: 0.5f);
+        game.WalkCamperTo("Route/Start", reach: 0.5f);
         game.Tap(Key.F);
         game.Tap(Key.LeftShift);
         game.Keyboard.SetKey(Key.Tab, true);
@@ -61,7 +61,7 @@ internal static class ForestRun
     /// <summary>Down to the road and into the car.</summary>
     public static void UseTheCar(GameHarness game)
     {
-        game.WalkRoute("F3Bend", "Junction", "RoadBend1", "RoadBend2", "Car");
+        game.WalkRoute("F3Bend", "Junction", "RoadBend1", "RoadBend2", "ByTheCar");
         game.Use("Car", height: 0.9f);
     }
 

@@ -45,8 +45,14 @@ public class ForestGenerator : Behaviour
     private void AddGround()
     {
         var centre = min + size * 0.5f;
+        var floor = Group("Ground");
+        floor.GameObject.Layer = LayerMask.NameToLayer("Ground");
+        floor.LocalPosition = new Vector3(centre.X, 0f, centre.Y);
+        var solid = floor.GameObject.AddComponent<BoxCollider>();
+        solid.size = new Vector3(size.X, 1f, size.Y);
+        solid.center = new Vector3(0f, -0.5f, 0f);
         // The plane is 10 m a side at scale 1.
-        Flat(Group("Ground"), MeshKind.Plane, new Vector3(centre.X, 0f, centre.Y), 0f, new Vector3(size.X / 10f, 1f, size.Y / 10f), ground);
+        Flat(floor, MeshKind.Plane, Vector3.Zero, 0f, new Vector3(size.X / 10f, 1f, size.Y / 10f), ground);
     }
 
     private void AddWays()
