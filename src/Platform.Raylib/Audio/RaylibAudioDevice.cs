@@ -42,7 +42,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         }
     }
 
-    public VoiceHandle Play(AudioClip clip, float volume = 1f, float pitch = 1f, bool loop = false)
+    public VoiceHandle Play(AudioClip clip, float volume = 1f, float pitch = 1f, bool loop = false, float pan = 0f)
     {
         ArgumentNullException.ThrowIfNull(clip);
         ObjectDisposedException.ThrowIf(disposed, this);
@@ -53,7 +53,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
             StopOutput(slot);
         // A slot whose one-shot ran out still points at that clip's Sound; never touch it again.
         slotUploads[slot] = null;
-        var voice = slots.Start(slot, clip, volume, pitch, loop);
+        var voice = slots.Start(slot, clip, volume, pitch, loop, pan);
         if (ready && clip.FrameCount > 0)
             StartOutput(slot, voice, clip, loop);
         return voice;
@@ -74,7 +74,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         if (!slots.TryGetSlot(voice, out var slot))
             return;
         slots.SetVolume(slot, volume);
-        ApplyVolumeAndPitch(slot);
+        ApplyVoiceSettings(slot);
     }
 
     public void SetPitch(VoiceHandle voice, float pitch)
@@ -82,8 +82,20 @@ public sealed class RaylibAudioDevice : IAudioDevice
         if (!slots.TryGetSlot(voice, out var slot))
             return;
         slots.SetPitch(slot, pitch);
-        ApplyVolumeAndPitch(slot);
+        ApplyVoiceSettings(slot);
     }
+
+    public void SetPan(VoiceHandle voice, float pan)
+    {
+        if (!slots.TryGetSlot(voice, out var slot))
+            return;
+        slots.SetPan(slot, pan);
+        ApplyVoiceSettings(slot);
+    }
+
+    public float GetVolume(VoiceHandle voice) => slots.TryGetSlot(voice, out var slot) ? slots.Volume(slot) : 0f;
+
+    public float GetPan(VoiceHandle voice) => slots.TryGetSlot(voice, out var slot) ? slots.Pan(slot) : 0f;
 
     public float GetPlaybackTime(VoiceHandle voice) => slots.TryGetSlot(voice, out var slot) ? slots.PlaybackTime(slot) : 0f;
 
@@ -142,7 +154,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
             return;
         slotUploads[slot] = upload;
         slotInstances[slot] = instance;
-        ApplyVolumeAndPitch(slot);
+        ApplyVoiceSettings(slot);
         if (loop)
         {
             var stream = upload.Stream(instance);
@@ -167,7 +179,7 @@ public sealed class RaylibAudioDevice : IAudioDevice
         slotUploads[slot] = null;
     }
 
-    private void ApplyVolumeAndPitch(int slot)
+    private void ApplyVoiceSettings(int slot)
     {
         if (slotUploads[slot] is not { } upload)
             return;
@@ -176,11 +188,17 @@ public sealed class RaylibAudioDevice : IAudioDevice
         {
             SetMusicVolume(upload.Stream(instance), slots.Volume(slot));
             SetMusicPitch(upload.Stream(instance), slots.Pitch(slot));
+            SetMusicPan(upload.Stream(instance), RaylibPan(slots.Pan(slot)));
         }
         else
         {
             SetSoundVolume(upload.Sound(instance), slots.Volume(slot));
             SetSoundPitch(upload.Sound(instance), slots.Pitch(slot));
+            SetSoundPan(upload.Sound(instance), RaylibPan(slots.Pan(slot)));
         }
     }
+
+    // raylib's pan runs 0..1 with 0.5 in the middle, and its mixer feeds the left channel by the pan itself,
+    // so 1 is all left.
+    private static float RaylibPan(float pan) => 0.5f - 0.5f * pan;
 }

@@ -28,6 +28,9 @@ public sealed class SpriteLayer
     /// <summary>A line returns to its first point.</summary>
     public bool closed;
 
+    /// <summary>A dashed line: [dash, gap] lengths in pixels along the path, starting with a dash.</summary>
+    public Vector2? dash;
+
     /// <summary>A line or polygon passes through its points along a smooth curve instead of straight edges.</summary>
     public bool smooth;
 

@@ -44,6 +44,11 @@ public static class SpriteRecipeValidator
         }
 
         if (IsLine(layer.shape) && !(layer.width > 0f)) throw Fail("width", "a line's width must be above 0 pixels");
+        if (layer.dash is { } dash)
+        {
+            if (!IsLine(layer.shape)) throw Fail("dash", $"only a line can be dashed, not a {layer.shape}");
+            if (!(dash.X > 0f && dash.Y > 0f)) throw Fail("dash", "must be [dash, gap] in pixels, both above 0");
+        }
         if (layer.shape == SpriteNames.RoundRect && !(layer.radius >= 0f && layer.radius <= 0.5f)) throw Fail("radius", "must be within 0..0.5 of the shorter side");
         if (layer.shape == SpriteNames.Ring && !(layer.inner >= 0f && layer.inner < 1f)) throw Fail("inner", "a ring's hole must be within 0..1 (not 1) of its radius");
         if (layer.shape == SpriteNames.Star && !(layer.inner > 0f && layer.inner <= 1f)) throw Fail("inner", "a star's inner ratio must be within 0..1 (not 0)");

@@ -25,12 +25,12 @@ public sealed class HeadlessAudioDevice : IAudioDevice
         set => masterVolume = VoiceSlots.ClampVolume(value);
     }
 
-    public VoiceHandle Play(AudioClip clip, float volume = 1f, float pitch = 1f, bool loop = false)
+    public VoiceHandle Play(AudioClip clip, float volume = 1f, float pitch = 1f, bool loop = false, float pan = 0f)
     {
         ArgumentNullException.ThrowIfNull(clip);
         ObjectDisposedException.ThrowIf(disposed, this);
         var slot = slots.AcquireSlot();
-        return slot < 0 ? VoiceHandle.None : slots.Start(slot, clip, volume, pitch, loop);
+        return slot < 0 ? VoiceHandle.None : slots.Start(slot, clip, volume, pitch, loop, pan);
     }
 
     public void Stop(VoiceHandle voice)
@@ -52,6 +52,16 @@ public sealed class HeadlessAudioDevice : IAudioDevice
         if (slots.TryGetSlot(voice, out var slot))
             slots.SetPitch(slot, pitch);
     }
+
+    public void SetPan(VoiceHandle voice, float pan)
+    {
+        if (slots.TryGetSlot(voice, out var slot))
+            slots.SetPan(slot, pan);
+    }
+
+    public float GetVolume(VoiceHandle voice) => slots.TryGetSlot(voice, out var slot) ? slots.Volume(slot) : 0f;
+
+    public float GetPan(VoiceHandle voice) => slots.TryGetSlot(voice, out var slot) ? slots.Pan(slot) : 0f;
 
     public float GetPlaybackTime(VoiceHandle voice) => slots.TryGetSlot(voice, out var slot) ? slots.PlaybackTime(slot) : 0f;
 

@@ -78,8 +78,12 @@ public static class SoundRecipeParser
         var echo = ParseEcho(fields, music?.Tempo, nyquist);
 
         var layers = new List<SoundLayer>();
+        var number = 0;
         foreach (var layer in fields.Array("layers"))
-            layers.Add(ParseLayer(new JsonFields(layer, $"{fields.Context}: layer {layers.Count + 1}"), nyquist));
+        {
+            number++;
+            ParseLayer(new JsonFields(layer, $"{fields.Context}: layer {number}"), nyquist, NoiseSource.Mix(seed, 0x5CA7u + (uint)number), layers);
+        }
         fields.RejectUnknown();
         if (layers.Count == 0 && music is null)
             throw fields.Error("needs 'layers' (an effect) or 'tracks' (music)");
@@ -120,14 +124,15 @@ public static class SoundRecipeParser
         };
     }
 
-    private static SoundLayer ParseLayer(JsonFields fields, float nyquist)
+    private static void ParseLayer(JsonFields fields, float nyquist, uint scatterSeed, List<SoundLayer> layers)
     {
         var instrument = ParseInstrument(fields, nyquist);
         var start = fields.Number("start", 0f, 0f, MaxSeconds);
         var duration = fields.Positive("duration", null, MaxSeconds);
         var (from, to, curve) = ParseFrequency(fields, instrument.Waveform, nyquist);
+        var scatter = fields.Object("scatter");
         fields.RejectUnknown();
-        return new SoundLayer
+        var layer = new SoundLayer
         {
             Instrument = instrument,
             Start = start,
@@ -136,6 +141,59 @@ public static class SoundRecipeParser
             EndFrequency = to,
             Curve = curve,
         };
+        if (scatter is null)
+            layers.Add(layer);
+        else
+            Scatter(layer, scatter, nyquist, scatterSeed, layers);
+    }
+
+    /// <summary>Copies of one layer at seeded random times within the window, each with its own pitch and volume:
+    /// drops, chirps, crackles. The same seed always gives the same copies.</summary>
+    private static void Scatter(SoundLayer layer, JsonFields fields, float nyquist, uint seed, List<SoundLayer> layers)
+    {
+        var count = fields.Integer("count", 10, 1, 1000);
+        var over = fields.Positive("over", null, MaxSeconds);
+        var (pitchLow, pitchHigh) = ParseRange(fields, "pitch", 0f, -48f, 48f);
+        var (volumeLow, volumeHigh) = ParseRange(fields, "volume", 1f, 0f, 1f);
+        fields.RejectUnknown();
+        var highest = MathF.Max(layer.StartFrequency, layer.EndFrequency) * MathF.Pow(2f, pitchHigh / 12f);
+        if (highest >= nyquist)
+            throw fields.Error($"'pitch' lifts the layer to {JsonFields.Show(highest)} Hz, at or above {JsonFields.Show(nyquist)} Hz");
+
+        var random = new NoiseSource(seed);
+        float Between(float low, float high) => low + (high - low) * (0.5f + 0.5f * random.Next());
+        for (var i = 0; i < count; i++)
+        {
+            var start = layer.Start + Between(0f, over);
+            var shift = MathF.Pow(2f, Between(pitchLow, pitchHigh) / 12f);
+            var volume = Between(volumeLow, volumeHigh);
+            layers.Add(layer with
+            {
+                Start = start,
+                StartFrequency = layer.StartFrequency * shift,
+                EndFrequency = layer.EndFrequency * shift,
+                Instrument = layer.Instrument with { Volume = layer.Instrument.Volume * volume },
+            });
+        }
+    }
+
+    /// <summary>A [low, high] pair; a single number means exactly that.</summary>
+    private static (float Low, float High) ParseRange(JsonFields fields, string field, float fallback, float min, float max)
+    {
+        if (!fields.TryGet(field, out var value))
+            return (fallback, fallback);
+        if (value.ValueKind == JsonValueKind.Number)
+        {
+            var only = fields.Number(field, null, min, max);
+            return (only, only);
+        }
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2)
+            throw fields.Error($"'{field}' must be a number or [low, high] (got {JsonFields.Describe(value)})");
+        var low = (float)fields.ReadNumber(field, value[0]);
+        var high = (float)fields.ReadNumber(field, value[1]);
+        if (!(low >= min && high <= max && low <= high))
+            throw fields.Error($"'{field}' must be [low, high] within {JsonFields.Show(min)}..{JsonFields.Show(max)}, low first (got [{JsonFields.Show(low)}, {JsonFields.Show(high)}])");
+        return (low, high);
     }
 
     private static (float From, float To, SweepCurve Curve) ParseFrequency(JsonFields fields, Waveform waveform, float nyquist)

@@ -14,6 +14,7 @@ internal sealed class VoiceSlots
     private readonly double[] times;
     private readonly float[] volumes;
     private readonly float[] pitches;
+    private readonly float[] pans;
     private readonly bool[] loops;
     private readonly long[] startOrders;
     private long nextStartOrder;
@@ -26,6 +27,7 @@ internal sealed class VoiceSlots
         times = new double[capacity];
         volumes = new float[capacity];
         pitches = new float[capacity];
+        pans = new float[capacity];
         loops = new bool[capacity];
         startOrders = new long[capacity];
     }
@@ -35,6 +37,8 @@ internal sealed class VoiceSlots
     public static float ClampVolume(float volume) => float.IsNaN(volume) ? 0f : Math.Clamp(volume, 0f, 1f);
 
     public static float ClampPitch(float pitch) => float.IsNaN(pitch) ? 1f : Math.Clamp(pitch, MinPitch, MaxPitch);
+
+    public static float ClampPan(float pan) => float.IsNaN(pan) ? 0f : Math.Clamp(pan, -1f, 1f);
 
     public bool IsActive(int slot) => clips[slot] is not null;
 
@@ -52,7 +56,7 @@ internal sealed class VoiceSlots
         return oldest;
     }
 
-    public VoiceHandle Start(int slot, AudioClip clip, float volume, float pitch, bool loop)
+    public VoiceHandle Start(int slot, AudioClip clip, float volume, float pitch, bool loop, float pan)
     {
         var generation = generations[slot] + 1;
         if (generation <= 0)
@@ -62,6 +66,7 @@ internal sealed class VoiceSlots
         times[slot] = 0;
         volumes[slot] = ClampVolume(volume);
         pitches[slot] = ClampPitch(pitch);
+        pans[slot] = ClampPan(pan);
         loops[slot] = loop;
         startOrders[slot] = ++nextStartOrder;
         return new VoiceHandle(slot, generation);
@@ -88,7 +93,11 @@ internal sealed class VoiceSlots
 
     public float Pitch(int slot) => pitches[slot];
 
+    public float Pan(int slot) => pans[slot];
+
     public void SetVolume(int slot, float volume) => volumes[slot] = ClampVolume(volume);
+
+    public void SetPan(int slot, float pan) => pans[slot] = ClampPan(pan);
 
     public void SetPitch(int slot, float pitch) => pitches[slot] = ClampPitch(pitch);
 

@@ -44,6 +44,7 @@ public sealed class Engine : IDisposable
         AddSystem(FramePhase.Input, new DevicePointers(Input));
         AddSystem(FramePhase.Animation, new AnimationSystem());
         AddSystem(FramePhase.Cameras, new CameraBrainSystem());
+        AddSystem(FramePhase.Audio, new SpatialAudioSystem());
         AddSystem(FramePhase.Audio, new AudioClock());
         AddDrawSubmitter(new SceneDrawing());
         AddDrawSubmitter(new UI.UiRenderer());

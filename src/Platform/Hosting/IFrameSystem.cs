@@ -9,7 +9,7 @@ public enum FramePhase
     Animation,
     /// <summary>After the after-frame calls: the camera brain picks and moves the camera.</summary>
     Cameras,
-    /// <summary>After drawing: audio voices advance.</summary>
+    /// <summary>After drawing: positional voices follow the listener, then audio voices advance.</summary>
     Audio,
 }
 

@@ -26,6 +26,29 @@ public class ShippedSpriteTests
         Assert.True(painted > image.Pixels.Length / 4 / 20, $"{name} paints only {painted} pixels");
     }
 
+    /// <summary>The lead lays label text over the map by the mapping in the recipe's header: column = 512 + 5.6 x,
+    /// row from the top = 512 - 5.6 z. These landmarks must stay where it says.</summary>
+    [Theory]
+    [InlineData("tent", -4f, 39.5f)]
+    [InlineData("car", 10f, -70f)]
+    [InlineData("cave mouth", -55.6f, -37.4f)]
+    [InlineData("road", 30f, -71.5f)]
+    [InlineData("bridge", -24f, 27.5f)]
+    public void The_forest_map_draws_landmarks_where_its_mapping_puts_them(string landmark, float x, float z)
+    {
+        var map = SpriteRasterizer.Rasterize(SpriteRecipeReader.Load(Path.Combine(SpritesFolder(), "forest_map" + SpriteRecipeReader.Extension)), "forest_map");
+        var (r, g, b, _) = ArtFixtures.At(map, (int)(512 + 5.6f * x), (int)(512 - 5.6f * z));
+        var looksRight = landmark switch
+        {
+            "tent" => r > 150 && g > 80 && b < 80,
+            "car" => r > 120 && g < 80 && b < 80,
+            "cave mouth" => r < 40 && g < 40 && b < 40,
+            "road" => Math.Abs(r - g) < 12 && Math.Abs(g - b) < 12 && r is > 80 and < 160,
+            _ => r > 100 && g > 60 && g < 110 && b < 70,
+        };
+        Assert.True(looksRight, $"the {landmark} pixel is ({r}, {g}, {b})");
+    }
+
     private static string SpritesFolder([CallerFilePath] string thisFile = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(thisFile)!, "../../../src/Game/Assets/Sprites"));
 }

@@ -104,6 +104,13 @@ public class SpriteRasterizerTests
     [InlineData("\"shape\": \"line\", \"points\": [[0.2, 0.5], [0.2, 0.5], [0.8, 0.5]], \"width\": 6", 20, 20, 255)]
     [InlineData("\"shape\": \"line\", \"points\": [[0.2, 0.5], [0.8, 0.5]], \"width\": 6", 20, 22, 255)]
     [InlineData("\"shape\": \"line\", \"points\": [[0.2, 0.5], [0.8, 0.5]], \"width\": 6", 20, 24, 0)]
+    // Dashes of 8 px with gaps of 8 px from x 4: dashes over 4..12 and 20..28, each with a 2 px round cap.
+    [InlineData("\"shape\": \"line\", \"points\": [[0.1, 0.5], [0.9, 0.5]], \"width\": 4, \"dash\": [8, 8]", 8, 20, 255)]
+    [InlineData("\"shape\": \"line\", \"points\": [[0.1, 0.5], [0.9, 0.5]], \"width\": 4, \"dash\": [8, 8]", 16, 20, 0)]
+    [InlineData("\"shape\": \"line\", \"points\": [[0.1, 0.5], [0.9, 0.5]], \"width\": 4, \"dash\": [8, 8]", 24, 20, 255)]
+    // A 12 px dash that turns the corner at (20, 4): 8 px along the bottom, then 4 px up; then a 20 px gap.
+    [InlineData("\"shape\": \"line\", \"points\": [[0.3, 0.1], [0.5, 0.1], [0.5, 0.9]], \"width\": 2, \"dash\": [12, 20]", 20, 33, 255)]
+    [InlineData("\"shape\": \"line\", \"points\": [[0.3, 0.1], [0.5, 0.1], [0.5, 0.9]], \"width\": 2, \"dash\": [12, 20]", 20, 28, 0)]
     [InlineData("\"shape\": \"rect\", \"size\": [0.5, 0.1], \"rotation\": 90", 20, 12, 255)] // turned upright
     [InlineData("\"shape\": \"rect\", \"size\": [0.5, 0.1], \"rotation\": 90", 6, 20, 0)]
     public void Shape_covers_where_it_should(string shape, int column, int row, int alpha)

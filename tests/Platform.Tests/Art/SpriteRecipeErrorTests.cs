@@ -15,6 +15,8 @@ public class SpriteRecipeErrorTests
     [InlineData("""{ "shape": "triangle", "points": [[0, 0], [1, 1]] }""", 1, "points", "exactly 3")]
     [InlineData("""{ "shape": "line", "points": [[0, 0], [1, 1]], "width": 0 }""", 1, "width", "above 0")]
     [InlineData("""{ "shape": "rect", "size": [0.5, 0] }""", 1, "size", "above 0")]
+    [InlineData("""{ "shape": "circle", "dash": [4, 4] }""", 1, "dash", "only a line")]
+    [InlineData("""{ "shape": "line", "points": [[0, 0], [1, 1]], "dash": [4, 0] }""", 1, "dash", "both above 0")]
     [InlineData("""{ "name": "shine", "shape": "ring", "inner": 1 }""", 1, "inner", "layer 'shine'")]
     [InlineData("""{ "shape": "circle", "outline": { "width": -1 } }""", 1, "outline.width", "above 0")]
     [InlineData("""{ "shape": "circle", "gradient": { "type": "conic" } }""", 1, "gradient.type", "'conic'")]

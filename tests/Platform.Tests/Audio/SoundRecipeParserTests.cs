@@ -139,10 +139,49 @@ public class SoundRecipeParserTests
     [InlineData("""{ "name": "x", "seed": -1, "layers": [ { "freq": 1, "duration": 1 } ] }""",
         "recipe 'x': 'seed' must be a whole number from 0 to 4294967295 (got -1)")]
     [InlineData("""{ "name": "x", "layers": [ 5 ] }""", "recipe 'x': layer 1: expected an object, got 5")]
+    [InlineData("""{ "name": "x", "layers": [ { "freq": 1, "duration": 1, "scatter": { "count": 3 } } ] }""",
+        "recipe 'x': layer 1: scatter: missing 'over'")]
+    [InlineData("""{ "name": "x", "layers": [ { "freq": 1, "duration": 1, "scatter": { "over": 1, "pitch": [5, -5] } } ] }""",
+        "recipe 'x': layer 1: scatter: 'pitch' must be [low, high] within -48..48, low first (got [5, -5])")]
+    [InlineData("""{ "name": "x", "layers": [ { "freq": 15000, "duration": 1, "scatter": { "over": 1, "pitch": [0, 12] } } ] }""",
+        "recipe 'x': layer 1: scatter: 'pitch' lifts the layer to 30000 Hz, at or above 22050 Hz")]
+    [InlineData("""{ "name": "x", "layers": [ { "freq": 1, "duration": 1, "scatter": { "over": 1, "spread": 2 } } ] }""",
+        "recipe 'x': layer 1: scatter: unknown field 'spread'")]
     public void Errors_name_the_recipe_and_the_field(string json, string expected)
     {
         var error = Assert.Throws<FormatException>(() => SoundRecipeParser.Parse(json));
         Assert.StartsWith(expected, error.Message);
+    }
+
+    [Fact]
+    public void A_scattered_layer_becomes_seeded_copies_within_its_window_pitch_and_volume()
+    {
+        SoundRecipe Read(uint seed) => SoundRecipeParser.Parse($$"""
+            { "name": "drops", "seed": {{seed}}, "layers": [
+              { "wave": "square", "duration": 0.2, "freq": 100 },
+              { "freq": 1000, "volume": 0.8, "duration": 0.01, "start": 0.5,
+                "scatter": { "count": 40, "over": 2, "pitch": [-12, 12], "volume": [0.25, 0.5] } } ] }
+            """);
+
+        var recipe = Read(3);
+        Assert.Equal(41, recipe.Layers.Count);
+        Assert.Equal(Waveform.Square, recipe.Layers[0].Instrument.Waveform);
+        var drops = recipe.Layers.Skip(1).ToList();
+        Assert.All(drops, drop =>
+        {
+            Assert.InRange(drop.Start, 0.5f, 2.5f);
+            Assert.InRange(drop.StartFrequency, 499.9f, 2000.1f);
+            Assert.Equal(drop.StartFrequency, drop.EndFrequency);
+            Assert.InRange(drop.Instrument.Volume, 0.2f - 1e-5f, 0.4f + 1e-5f);
+        });
+        // Spread out rather than bunched: both halves of the window and of the pitch range get copies.
+        Assert.Contains(drops, d => d.Start < 1.5f);
+        Assert.Contains(drops, d => d.Start > 1.5f);
+        Assert.Contains(drops, d => d.StartFrequency < 1000f);
+        Assert.Contains(drops, d => d.StartFrequency > 1000f);
+
+        Assert.Equal(drops.Select(d => d.Start), Read(3).Layers.Skip(1).Select(d => d.Start));
+        Assert.NotEqual(drops.Select(d => d.Start), Read(4).Layers.Skip(1).Select(d => d.Start));
     }
 
     [Fact]

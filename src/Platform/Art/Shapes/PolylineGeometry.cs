@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Platform.Art;
 
-/// <summary>A path of straight segments with round caps and joins.</summary>
+/// <summary>A path of straight segments with round caps and joins, or loose pieces (the dashes of a dashed line).</summary>
 internal sealed class PolylineGeometry : ShapeGeometry
 {
     private readonly Vector2[] starts;
@@ -11,15 +11,19 @@ internal sealed class PolylineGeometry : ShapeGeometry
     private readonly float halfWidth;
 
     public PolylineGeometry(Vector2[] points, Vector2 halfExtent, float width, bool closed)
+        : this(Segments(points, closed), halfExtent, width)
     {
-        var segments = closed ? points.Length : points.Length - 1;
-        starts = new Vector2[segments];
-        edges = new Vector2[segments];
-        inverseLengthsSquared = new float[segments];
-        for (var i = 0; i < segments; i++)
+    }
+
+    public PolylineGeometry(List<(Vector2 From, Vector2 To)> pieces, Vector2 halfExtent, float width)
+    {
+        starts = new Vector2[pieces.Count];
+        edges = new Vector2[pieces.Count];
+        inverseLengthsSquared = new float[pieces.Count];
+        for (var i = 0; i < pieces.Count; i++)
         {
-            starts[i] = points[i];
-            edges[i] = points[(i + 1) % points.Length] - points[i];
+            starts[i] = pieces[i].From;
+            edges[i] = pieces[i].To - pieces[i].From;
             var lengthSquared = edges[i].LengthSquared();
             inverseLengthsSquared[i] = lengthSquared > 0f ? 1f / lengthSquared : 0f;
         }
@@ -39,5 +43,13 @@ internal sealed class PolylineGeometry : ShapeGeometry
             nearest = MathF.Min(nearest, (toPoint - edges[i] * along).LengthSquared());
         }
         return MathF.Sqrt(nearest) - halfWidth;
+    }
+
+    private static List<(Vector2, Vector2)> Segments(Vector2[] points, bool closed)
+    {
+        var count = closed ? points.Length : points.Length - 1;
+        var segments = new List<(Vector2, Vector2)>(count);
+        for (var i = 0; i < count; i++) segments.Add((points[i], points[(i + 1) % points.Length]));
+        return segments;
     }
 }

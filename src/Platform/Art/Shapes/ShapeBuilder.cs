@@ -57,10 +57,39 @@ internal static class ShapeBuilder
         for (var i = 0; i < path.Length; i++) path[i] -= middle;
         var half = Vector2.Max((max - min) * 0.5f, new Vector2(0.5f));
 
-        ShapeGeometry geometry = SpriteRecipeValidator.IsLine(layer.shape)
-            ? new PolylineGeometry(path, half, layer.width, layer.closed)
-            : new PolygonGeometry(path, half);
+        ShapeGeometry geometry = !SpriteRecipeValidator.IsLine(layer.shape) ? new PolygonGeometry(path, half)
+            : layer.dash is { } dash ? new PolylineGeometry(Dashes(path, layer.closed, dash.X, dash.Y), half, layer.width)
+            : new PolylineGeometry(path, half, layer.width, layer.closed);
         return new(geometry, middle, layer.rotation);
+    }
+
+    /// <summary>Cuts a path into dash pieces measured along its length; a dash that turns a corner keeps both parts.</summary>
+    private static List<(Vector2 From, Vector2 To)> Dashes(Vector2[] path, bool closed, float dash, float gap)
+    {
+        var pieces = new List<(Vector2, Vector2)>();
+        var segments = closed ? path.Length : path.Length - 1;
+        var inDash = true;
+        var left = dash;
+        for (var i = 0; i < segments; i++)
+        {
+            var from = path[i];
+            var to = path[(i + 1) % path.Length];
+            var length = Vector2.Distance(from, to);
+            var done = 0f;
+            while (length - done > 1e-4f)
+            {
+                var step = MathF.Min(left, length - done);
+                if (inDash) pieces.Add((Vector2.Lerp(from, to, done / length), Vector2.Lerp(from, to, (done + step) / length)));
+                done += step;
+                left -= step;
+                if (left <= 1e-4f)
+                {
+                    inDash = !inDash;
+                    left = inDash ? dash : gap;
+                }
+            }
+        }
+        return pieces;
     }
 
     /// <summary>A curve through every point; an open one starts and ends on its end points.</summary>

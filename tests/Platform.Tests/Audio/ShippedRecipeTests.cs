@@ -1,0 +1,47 @@
+using System.Runtime.CompilerServices;
+using Platform.Audio;
+
+namespace Platform.Tests.Audio;
+
+public class ShippedRecipeTests
+{
+    public static TheoryData<string> Recipes() => new(Names());
+
+    private static IEnumerable<string> Names() =>
+        Directory.GetFiles(AudioFolder(), "*.json").Order(StringComparer.Ordinal).Select(path => Path.GetFileNameWithoutExtension(path));
+
+    [Theory]
+    [MemberData(nameof(Recipes))]
+    public void Shipped_recipe_is_audible_and_never_clips(string name)
+    {
+        var clip = Render(name);
+        var samples = clip.Samples;
+        Assert.True(SignalMeasures.Rms(samples) > 0.01f, $"{name} is nearly silent");
+        var clipped = 0;
+        foreach (var sample in samples)
+            if (MathF.Abs(sample) >= 0.999f) clipped++;
+        Assert.True(clipped == 0, $"{name} clips on {clipped} samples");
+        if (clip.Loop)
+            Assert.True(SignalMeasures.SeamStep(samples) <= SignalMeasures.MaxStep(samples[1..^1]), $"{name} jumps at its loop seam");
+    }
+
+    [Fact]
+    public void No_two_shipped_recipes_sound_the_same()
+    {
+        var seen = new Dictionary<int, string>();
+        foreach (var name in Names())
+        {
+            var hash = new HashCode();
+            hash.AddBytes(System.Runtime.InteropServices.MemoryMarshal.AsBytes(Render(name).Samples));
+            var key = hash.ToHashCode();
+            Assert.False(seen.TryGetValue(key, out var twin), $"{name} renders the same as {twin}");
+            seen[key] = name;
+        }
+    }
+
+    private static AudioClip Render(string name) =>
+        SoundSynth.Render(SoundRecipeParser.Parse(File.ReadAllText(Path.Combine(AudioFolder(), name + ".json")), name));
+
+    private static string AudioFolder([CallerFilePath] string thisFile = "") =>
+        Path.GetFullPath(Path.Combine(Path.GetDirectoryName(thisFile)!, "../../../src/Game/Assets/Audio"));
+}
