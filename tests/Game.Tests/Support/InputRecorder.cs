@@ -5,11 +5,11 @@ using Platform.Input;
 
 namespace Game.Tests;
 
-/// <summary>Writes what a headless run held on the stick and keys as a --input timeline by frame, so the same
+/// <summary>Writes what a headless run held on the stick and keys, and how it moved the mouse, as a --input timeline by frame, so the same
 /// playthrough can be replayed in a window with --fixed-clock (for screenshots).</summary>
 internal sealed class InputRecorder : IDisposable
 {
-    private static readonly (Key Key, string Name)[] Keys = [(Key.E, "e"), (Key.F, "f"), (Key.P, "p")];
+    private static readonly (Key Key, string Name)[] Keys = [(Key.E, "e"), (Key.F, "f"), (Key.P, "p"), (Key.Tab, "tab"), (Key.LeftShift, "leftShift")];
 
     private readonly GameHarness game;
     private readonly string path;
@@ -40,6 +40,9 @@ internal sealed class InputRecorder : IDisposable
             stick = now;
             script.Append(CultureInfo.InvariantCulture, $"@{frame} stick left {now.X:0.###} {now.Y:0.###}\n");
         }
+        // Mouse movement is this frame's only; a frame that looked around says so on its own.
+        var look = game.Mouse.delta.ReadValue();
+        if (look != Vector2.Zero) script.Append(CultureInfo.InvariantCulture, $"@{frame} mouse delta {look.X:0.###} {look.Y:0.###}\n");
         for (int i = 0; i < Keys.Length; i++)
         {
             bool down = game.Keyboard[Keys[i].Key].isPressed;
