@@ -35,7 +35,10 @@ public sealed class RaylibBackend : IPlatformBackend
     public float BeginFrame(Engine engine)
     {
         window.HandleShortcuts();
-        input.Read(engine.Input);
+        var capture = engine.PointerCapture;
+        capture.BeginFrame(window.HasFocus);
+        input.Read(engine.Input, capture);
+        window.PointerCaptured = capture.IsCaptured;
         if (fixedClock) return HeadlessBackend.FrameTime;
         if (!firstFrame) return window.FrameTime;
         firstFrame = false;

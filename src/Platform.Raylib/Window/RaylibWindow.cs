@@ -58,6 +58,30 @@ public sealed class RaylibWindow : IDisposable
 
     public (int Width, int Height) Size => (GetScreenWidth(), GetScreenHeight());
 
+    public bool HasFocus => IsWindowFocused();
+
+    /// <summary>A captured pointer is hidden, held in the window and reports only motion (for looking around).</summary>
+    public bool PointerCaptured
+    {
+        get => IsCursorHidden();
+        set
+        {
+            if (value == IsCursorHidden())
+            {
+                return;
+            }
+
+            if (value)
+            {
+                DisableCursor();
+            }
+            else
+            {
+                EnableCursor();
+            }
+        }
+    }
+
     /// <summary>Handles the window's own keys (F11, Alt+Enter); call once per frame.</summary>
     public void HandleShortcuts()
     {

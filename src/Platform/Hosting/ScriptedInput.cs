@@ -6,16 +6,18 @@ namespace Platform;
 
 /// <summary>A scripted input timeline: key, stick, mouse and touch events at frame numbers or times.
 /// What the script holds down stays held until it lets go, whatever the real devices report.
-/// On the desktop the mouse is also touch 0, so the script's mouse does the same.</summary>
+/// On the desktop the free mouse is also touch 0, so the script's mouse does the same; while the pointer is captured
+/// it is not. A tap is a finger, not the mouse, so it reaches the on-screen controls either way.</summary>
 public sealed class ScriptedInput : IInputFeed
 {
     private readonly List<ScriptEvent> events;
     private readonly bool[] done;
     private readonly HashSet<Key> heldKeys = new();
     private readonly HashSet<MouseButton> heldButtons = new();
-    private Vector2 leftStick, rightStick, mousePosition;
+    private Vector2 leftStick, rightStick, mousePosition, tapPosition;
     private bool stickSet;
     private bool mousePositionSet;
+    private bool touchByMouse;
     private int tapEndsAfterFrame = -1;
 
     private ScriptedInput(List<ScriptEvent> events)
@@ -109,11 +111,7 @@ public sealed class ScriptedInput : IInputFeed
     {
         int frame = engine.Time.FrameCount;
         double now = engine.Time.UnscaledTime;
-        if (tapEndsAfterFrame >= 0 && frame > tapEndsAfterFrame)
-        {
-            heldButtons.Remove(MouseButton.Left);
-            tapEndsAfterFrame = -1;
-        }
+        if (tapEndsAfterFrame >= 0 && frame > tapEndsAfterFrame) tapEndsAfterFrame = -1;
         // Events due at the same moment apply in file order.
         for (int i = 0; i < events.Count; i++)
         {
@@ -129,10 +127,23 @@ public sealed class ScriptedInput : IInputFeed
             devices.Gamepad.SetStick(GamepadStick.Right, rightStick);
         }
         if (mousePositionSet) devices.Mouse.MoveMouse(mousePosition);
-        bool pointerDown = heldButtons.Contains(MouseButton.Left);
         foreach (var button in heldButtons) devices.Mouse.SetButton(button, true);
-        if (pointerDown) devices.Touchscreen.SetTouch(0, mousePosition, TouchPhase.Moved);
-        else if (devices.Touchscreen.GetTouch(0).isInProgress) devices.Touchscreen.SetTouch(0, mousePosition, TouchPhase.Ended);
+        var touches = devices.Touchscreen;
+        bool captured = engine.PointerCapture.IsCaptured;
+        if (tapEndsAfterFrame >= 0)
+        {
+            touches.SetTouch(0, tapPosition, TouchPhase.Moved);
+            touchByMouse = false;
+        }
+        else if (heldButtons.Contains(MouseButton.Left) && !captured)
+        {
+            touches.SetTouch(0, mousePosition, TouchPhase.Moved);
+            touchByMouse = true;
+        }
+        else if (touches.GetTouch(0).isInProgress)
+        {
+            touches.SetTouch(0, touchByMouse ? mousePosition : tapPosition, captured ? TouchPhase.Canceled : TouchPhase.Ended);
+        }
     }
 
     private static bool IsDue(ScriptEvent e, int frame, double now) => e.Frame >= 0 ? e.Frame <= frame : e.Seconds <= now + 1e-9;
@@ -162,9 +173,7 @@ public sealed class ScriptedInput : IInputFeed
                 devices.Mouse.SetButton(e.Button, false);
                 break;
             case Verb.Tap:
-                mousePosition = e.Value;
-                mousePositionSet = true;
-                heldButtons.Add(MouseButton.Left);
+                tapPosition = e.Value;
                 tapEndsAfterFrame = frame;
                 break;
             case Verb.Quit: QuitRequested = true; break;

@@ -54,8 +54,8 @@ public sealed class PauseMenuTests
 
     [Theory]
     [InlineData(3.7f, "3")]
-    [InlineData(2.9f, "2")]
-    [InlineData(0.5f, "0")]
+    [InlineData(12.9f, "12")]
+    [InlineData(19.99f, "19")]
     public void TheSensitivityNumberDropsTheFractionOnceTheCutsceneIsOver(float value, string shown)
     {
         using var game = World2DRig.BootInto(Cave);
