@@ -11,6 +11,7 @@ public sealed class RaylibWindow : IDisposable
 {
     private static bool open;
     private bool disposed;
+    private bool recentrePending;
 
     public RaylibWindow(WindowOptions options)
     {
@@ -60,7 +61,10 @@ public sealed class RaylibWindow : IDisposable
 
     public bool HasFocus => IsWindowFocused();
 
-    /// <summary>A captured pointer is hidden, held in the window and reports only motion (for looking around).</summary>
+    /// <summary>
+    /// A captured pointer is hidden, held in the window and reports only motion (for looking around); set it before
+    /// the frame's mouse is read. A released pointer comes back at the window centre.
+    /// </summary>
     public bool PointerCaptured
     {
         get => IsCursorHidden();
@@ -78,7 +82,27 @@ public sealed class RaylibWindow : IDisposable
             else
             {
                 EnableCursor();
+                recentrePending = true;
             }
+        }
+    }
+
+    /// <summary>
+    /// On release GLFW first puts the pointer back where capture began, then raylib warps it to the centre; the first
+    /// warp's motion arrives with the next events and would leave the game's pointer away from the real one until the
+    /// mouse moves. Warping to the centre once more after those events agrees with where the pointer is.
+    /// </summary>
+    public void SettlePointer()
+    {
+        if (!recentrePending)
+        {
+            return;
+        }
+
+        recentrePending = false;
+        if (!IsCursorHidden())
+        {
+            SetMousePosition(GetScreenWidth() / 2, GetScreenHeight() / 2);
         }
     }
 

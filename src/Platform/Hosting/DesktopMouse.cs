@@ -13,8 +13,8 @@ public readonly record struct MouseReading(Vector2 Position, Vector2 Motion, boo
 /// the desktop, not the game.</summary>
 public sealed class DesktopMouse
 {
-    /// <summary>Raylib warps a newly captured pointer to the window centre and reports that jump as motion in the
-    /// first read after; the read of the capture frame itself still holds the free pointer's last move.</summary>
+    /// <summary>A newly captured pointer is warped to the window centre, and the window may report that jump as
+    /// motion in the reads that follow; those are not the player's.</summary>
     private const int SettleReads = 2;
 
     /// <summary>A press this soon after the focus comes back is the click that brought it back (the focus and the

@@ -17,6 +17,7 @@ public sealed class ScriptedInput : IInputFeed
     private Vector2 leftStick, rightStick, mousePosition, tapPosition;
     private bool stickSet;
     private bool mousePositionSet;
+    private bool touching;
     private bool touchByMouse;
     private int tapEndsAfterFrame = -1;
 
@@ -126,24 +127,22 @@ public sealed class ScriptedInput : IInputFeed
             devices.Gamepad.SetStick(GamepadStick.Left, leftStick);
             devices.Gamepad.SetStick(GamepadStick.Right, rightStick);
         }
-        if (mousePositionSet) devices.Mouse.MoveMouse(mousePosition);
+        // The script's pointer points, as the free desktop pointer does; "mouse delta" is the one that looks.
+        if (mousePositionSet) devices.Mouse.WarpMouse(mousePosition);
         foreach (var button in heldButtons) devices.Mouse.SetButton(button, true);
-        var touches = devices.Touchscreen;
-        bool captured = engine.PointerCapture.IsCaptured;
-        if (tapEndsAfterFrame >= 0)
-        {
-            touches.SetTouch(0, tapPosition, TouchPhase.Moved);
-            touchByMouse = false;
-        }
-        else if (heldButtons.Contains(MouseButton.Left) && !captured)
-        {
-            touches.SetTouch(0, mousePosition, TouchPhase.Moved);
-            touchByMouse = true;
-        }
-        else if (touches.GetTouch(0).isInProgress)
-        {
-            touches.SetTouch(0, touchByMouse ? mousePosition : tapPosition, captured ? TouchPhase.Canceled : TouchPhase.Ended);
-        }
+        FeedTouch(devices.Touchscreen, tapEndsAfterFrame >= 0, engine.PointerCapture.IsCaptured);
+    }
+
+    /// <summary>Touch 0 is the tap's finger or the free mouse's left button. Only a touch the script began is ended
+    /// by it, so in a window the real mouse keeps its own.</summary>
+    private void FeedTouch(Touchscreen touches, bool tapping, bool captured)
+    {
+        bool byMouse = !tapping && heldButtons.Contains(MouseButton.Left) && !captured;
+        if (tapping) touches.SetTouch(0, tapPosition, TouchPhase.Moved);
+        else if (byMouse) touches.SetTouch(0, mousePosition, TouchPhase.Moved);
+        else if (touching) touches.SetTouch(0, touchByMouse ? mousePosition : tapPosition, captured ? TouchPhase.Canceled : TouchPhase.Ended);
+        touching = tapping || byMouse;
+        if (touching) touchByMouse = byMouse;
     }
 
     private static bool IsDue(ScriptEvent e, int frame, double now) => e.Frame >= 0 ? e.Frame <= frame : e.Seconds <= now + 1e-9;
