@@ -32,8 +32,16 @@ public sealed class DesktopMouse
         var mouse = devices.Mouse;
         if (capture.RegainedFocusThisFrame) refocusReadsLeft = RefocusReads;
         bool anyDown = reading.Left || reading.Right || reading.Middle;
-        if (!anyDown) swallowing = false;
-        else if (refocusReadsLeft > 0) swallowing = true;
+        if (!anyDown)
+        {
+            // One click is the desktop's; the next is the player's however soon it comes.
+            if (swallowing) refocusReadsLeft = 0;
+            swallowing = false;
+        }
+        else if (refocusReadsLeft > 0)
+        {
+            swallowing = true;
+        }
         if (refocusReadsLeft > 0) refocusReadsLeft--;
 
         if (capture.BeganThisFrame) settleReadsLeft = SettleReads;

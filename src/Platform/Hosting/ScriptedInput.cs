@@ -140,7 +140,8 @@ public sealed class ScriptedInput : IInputFeed
         bool byMouse = !tapping && heldButtons.Contains(MouseButton.Left) && !captured;
         if (tapping) touches.SetTouch(0, tapPosition, TouchPhase.Moved);
         else if (byMouse) touches.SetTouch(0, mousePosition, TouchPhase.Moved);
-        else if (touching) touches.SetTouch(0, touchByMouse ? mousePosition : tapPosition, captured ? TouchPhase.Canceled : TouchPhase.Ended);
+        else if (touching && touchByMouse) touches.SetTouch(0, mousePosition, captured ? TouchPhase.Canceled : TouchPhase.Ended);
+        else if (touching) touches.SetTouch(0, tapPosition, TouchPhase.Ended);
         touching = tapping || byMouse;
         if (touching) touchByMouse = byMouse;
     }
