@@ -74,6 +74,21 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void ARunStartsAtTheSensitivityThePauseSliderShows()
+    {
+        using var game = GameHarness.Boot(FlowSteps.MainMenu);
+        game.WaitUntilFadedIn();
+        float authored = GameManager.instance.sensitivity;
+        game.Engine.Scenes.Load(Cave);
+        game.Step(2);
+        game.Tap(Key.P);
+        var slider = game.Get<Slider>("PauseCanvas/Menu/Sensitivity/Track");
+        Assert.Equal(authored, slider.Value);
+        Assert.InRange(authored, slider.MinValue, slider.MaxValue);
+        Assert.Equal(((int)authored).ToString(System.Globalization.CultureInfo.InvariantCulture), game.Get<TextLabel>("PauseCanvas/Menu/Sensitivity/Number").Text);
+    }
+
+    [Fact]
     public void TheVolumeSliderSetsTheSoundManager()
     {
         using var game = World2DRig.BootInto(Cave);
