@@ -35,7 +35,11 @@ public sealed class RaylibBackend : IPlatformBackend
     public float BeginFrame(Engine engine)
     {
         window.HandleShortcuts();
-        input.Read(engine.Input);
+        window.SettlePointer();
+        var capture = engine.PointerCapture;
+        capture.BeginFrame(window.HasFocus);
+        window.PointerCaptured = capture.IsCaptured;
+        input.Read(engine.Input, capture);
         if (fixedClock) return HeadlessBackend.FrameTime;
         if (!firstFrame) return window.FrameTime;
         firstFrame = false;

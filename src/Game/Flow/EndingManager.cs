@@ -13,6 +13,7 @@ public class EndingManager : Behaviour
 
     protected override void Start()
     {
+        // On the desktop this also frees the captured pointer, for Back to Menu and Restart.
         Cursor.lockState = CursorLockMode.Confined;
         Cursor.visible = true;
         SceneFields.Required(buttons, this, nameof(buttons)).SetActive(false);

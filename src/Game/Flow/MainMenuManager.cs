@@ -11,6 +11,9 @@ public class MainMenuManager : Behaviour
 
     protected override void Start()
     {
+        // Desktop: the menu is clicked, so the pointer is free whatever the last scene left in the record.
+        Cursor.lockState = CursorLockMode.None;
+        Cursor.visible = true;
         SceneFields.Required(menuScreen, this, nameof(menuScreen)).SetActive(true);
         SceneFields.Required(creditsScreen, this, nameof(creditsScreen)).SetActive(false);
         SoundManager.instance.PlayMusic(theme);

@@ -12,6 +12,9 @@ public class StandInRoutes : Behaviour
 
     protected override void Start()
     {
+        // Desktop: a stand-in is played by clicking its buttons, so the pointer is free whatever the last scene left.
+        Cursor.lockState = CursorLockMode.None;
+        Cursor.visible = true;
         SoundManager.instance.PlayMusic(music);
         ShowEnding();
     }

@@ -6,8 +6,8 @@ public enum CursorLockMode
     Confined = 2,
 }
 
-/// <summary>The game's own cursor record. Components write what they would do to the pointer; nothing reads it,
-/// and the real pointer is never touched (a phone has none, and on the desktop the mouse stays free).</summary>
+/// <summary>The game's own cursor record. Components write what they would do to the pointer; on the desktop
+/// <see cref="DesktopLook"/> hands it to the window, which captures the pointer while it says locked and hidden.</summary>
 public static class Cursor
 {
     public static CursorLockMode lockState;

@@ -2,7 +2,7 @@ using Platform;
 
 /// <summary>The input hub. It sets itself up before the first scene loads, keeps the one persistent control overlay
 /// (the resource "JoystickCanvas") and shows in each scene the groups of controls it needs: 45 in the 2D scenes,
-/// 127 in the 3D scenes, nothing in the menu, ending and cutscene scenes.</summary>
+/// 127 in the 3D scenes, nothing in the menu, ending and cutscene scenes. Its object also carries <see cref="DesktopLook"/>.</summary>
 public class InputProxy : Behaviour
 {
     public const string RootName = "InputProxyManager";
@@ -32,6 +32,7 @@ public class InputProxy : Behaviour
         CurrentCtrlCanvas = null;
         RootGO = new GameObject(RootName);
         Instance = RootGO.AddComponent<InputProxy>();
+        RootGO.AddComponent<DesktopLook>();
         DontDestroyOnLoad(RootGO);
         sceneLoadedHandler ??= OnSceneLoaded;
         SceneManager.SceneLoaded += sceneLoadedHandler;

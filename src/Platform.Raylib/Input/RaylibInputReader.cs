@@ -6,7 +6,8 @@ using static Raylib_cs.Raylib;
 namespace Platform.Raylib;
 
 /// <summary>Copies the window's keyboard, mouse and first gamepad into the engine's devices once a frame.
-/// On the desktop the left mouse button also acts as touch 0, so the on-screen controls work with a mouse.</summary>
+/// The free mouse's left button also acts as touch 0, so the on-screen controls work with a mouse; the captured
+/// mouse only looks (<see cref="DesktopMouse"/>).</summary>
 internal sealed class RaylibInputReader
 {
     private static readonly (Platform.Input.GamepadButton Ours, Raylib_cs.GamepadButton Raylib)[] padButtons =
@@ -23,26 +24,14 @@ internal sealed class RaylibInputReader
 
     /// <summary>Real sticks rest a little off centre.</summary>
     private const float StickDeadZone = 0.15f;
-    private bool touching;
+    private readonly DesktopMouse mouse = new();
 
-    public void Read(InputDevices devices)
+    public void Read(InputDevices devices, PointerCapture capture)
     {
         foreach (var (key, raylibKey) in KeyTable.Pairs) devices.Keyboard.SetKey(key, (bool)IsKeyDown(raylibKey));
-
-        var mouse = devices.Mouse;
-        var position = GetMousePosition();
-        mouse.MoveMouse(position);
-        mouse.SetButton(Platform.Input.MouseButton.Left, IsMouseButtonDown(Raylib_cs.MouseButton.Left));
-        mouse.SetButton(Platform.Input.MouseButton.Right, IsMouseButtonDown(Raylib_cs.MouseButton.Right));
-        mouse.SetButton(Platform.Input.MouseButton.Middle, IsMouseButtonDown(Raylib_cs.MouseButton.Middle));
-        var wheel = GetMouseWheelMoveV();
-        if (wheel != Vector2.Zero) mouse.AddScroll(wheel);
-
-        bool down = IsMouseButtonDown(Raylib_cs.MouseButton.Left);
-        if (down) devices.Touchscreen.SetTouch(0, position, touching ? TouchPhase.Moved : TouchPhase.Began);
-        else if (touching) devices.Touchscreen.SetTouch(0, position, TouchPhase.Ended);
-        touching = down;
-
+        mouse.Read(devices, capture, new MouseReading(GetMousePosition(), GetMouseDelta(),
+            IsMouseButtonDown(Raylib_cs.MouseButton.Left), IsMouseButtonDown(Raylib_cs.MouseButton.Right),
+            IsMouseButtonDown(Raylib_cs.MouseButton.Middle), GetMouseWheelMoveV()));
         ReadGamepad(devices.Gamepad);
     }
 

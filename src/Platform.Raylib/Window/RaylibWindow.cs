@@ -11,6 +11,7 @@ public sealed class RaylibWindow : IDisposable
 {
     private static bool open;
     private bool disposed;
+    private bool recentrePending;
 
     public RaylibWindow(WindowOptions options)
     {
@@ -57,6 +58,53 @@ public sealed class RaylibWindow : IDisposable
     public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     public (int Width, int Height) Size => (GetScreenWidth(), GetScreenHeight());
+
+    public bool HasFocus => IsWindowFocused();
+
+    /// <summary>
+    /// A captured pointer is hidden, held in the window and reports only motion (for looking around); set it before
+    /// the frame's mouse is read. A released pointer comes back at the window centre.
+    /// </summary>
+    public bool PointerCaptured
+    {
+        get => IsCursorHidden();
+        set
+        {
+            if (value == IsCursorHidden())
+            {
+                return;
+            }
+
+            if (value)
+            {
+                DisableCursor();
+            }
+            else
+            {
+                EnableCursor();
+                recentrePending = true;
+            }
+        }
+    }
+
+    /// <summary>
+    /// On release GLFW first puts the pointer back where capture began, then raylib warps it to the centre; the first
+    /// warp's motion arrives with the next events and would leave the game's pointer away from the real one until the
+    /// mouse moves. Warping to the centre once more after those events agrees with where the pointer is.
+    /// </summary>
+    public void SettlePointer()
+    {
+        if (!recentrePending)
+        {
+            return;
+        }
+
+        recentrePending = false;
+        if (!IsCursorHidden())
+        {
+            SetMousePosition(GetScreenWidth() / 2, GetScreenHeight() / 2);
+        }
+    }
 
     /// <summary>Handles the window's own keys (F11, Alt+Enter); call once per frame.</summary>
     public void HandleShortcuts()

@@ -5,8 +5,8 @@ namespace Platform;
 
 /// <summary>The pointers the UI sees, from the engine's devices: every finger on the touch screen, and the mouse for
 /// hovering. Presses come from the fingers only: on the desktop the mouse button is already finger 0, and listing it
-/// twice would click twice.</summary>
-internal sealed class DevicePointers(InputDevices devices) : IPointerInput, IFrameSystem
+/// twice would click twice. A captured pointer is hidden and points nowhere, so it does not hover either.</summary>
+internal sealed class DevicePointers(InputDevices devices, PointerCapture capture) : IPointerInput, IFrameSystem
 {
     /// <summary>Mouse ids stay clear of finger ids.</summary>
     private const int MouseId = -1;
@@ -19,7 +19,7 @@ internal sealed class DevicePointers(InputDevices devices) : IPointerInput, IFra
     public void Run(Engine engine)
     {
         count = 0;
-        samples[count++] = new PointerSample(MouseId, devices.Mouse.position.ReadVector2(), IsDown: false, WentDown: false, WentUp: false);
+        if (!capture.IsCaptured) samples[count++] = new PointerSample(MouseId, devices.Mouse.position.ReadVector2(), IsDown: false, WentDown: false, WentUp: false);
         var touches = devices.Touchscreen;
         for (int i = 0; i < Touchscreen.MaxTouches; i++)
         {

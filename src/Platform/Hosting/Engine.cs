@@ -41,7 +41,7 @@ public sealed class Engine : IDisposable
         AddPhysicsWorld(Physics2D);
         AddPhysicsWorld(Physics3D);
         AddSystem(FramePhase.Input, Input);
-        AddSystem(FramePhase.Input, new DevicePointers(Input));
+        AddSystem(FramePhase.Input, new DevicePointers(Input, PointerCapture));
         AddSystem(FramePhase.Animation, new AnimationSystem());
         AddSystem(FramePhase.Cameras, new CameraBrainSystem());
         AddSystem(FramePhase.Audio, new SpatialAudioSystem());
@@ -70,6 +70,8 @@ public sealed class Engine : IDisposable
     public PhysicsWorld Physics3D { get; }
     /// <summary>The input system with the keyboard, mouse, gamepad and touch screen.</summary>
     public InputDevices Input { get; } = new();
+    /// <summary>The desktop pointer's capture for looking around: the game asks, the backend grants.</summary>
+    public PointerCapture PointerCapture { get; } = new();
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
     public bool QuitRequested { get; private set; }

@@ -9,7 +9,8 @@ public interface IPlatformBackend : IDisposable
 {
     bool IsHeadless { get; }
 
-    /// <summary>Called once at the start of each frame: reads window events and devices, and returns the unscaled frame time.</summary>
+    /// <summary>Called once at the start of each frame: reads window events and devices, grants or ends the pointer
+    /// capture (<see cref="Engine.PointerCapture"/>), and returns the unscaled frame time.</summary>
     float BeginFrame(Engine engine);
 
     /// <summary>The user closed the window.</summary>
@@ -25,7 +26,8 @@ public interface IPlatformBackend : IDisposable
     IAudioDevice Audio { get; }
 }
 
-/// <summary>No window and a fixed clock of exactly 1/60 s a frame.</summary>
+/// <summary>No window and a fixed clock of exactly 1/60 s a frame. There is no pointer to capture, but the capture
+/// is kept as a window would keep it, and a test may take the focus away.</summary>
 public sealed class HeadlessBackend : IPlatformBackend
 {
     public const float FrameTime = 1f / 60f;
@@ -33,7 +35,16 @@ public sealed class HeadlessBackend : IPlatformBackend
     public bool IsHeadless => true;
     public bool CloseRequested => false;
     public (int Width, int Height) ScreenSize => (1280, 720);
-    public float BeginFrame(Engine engine) => FrameTime;
+
+    /// <summary>Whether the imagined window has focus; read at the start of each frame.</summary>
+    public bool HasFocus { get; set; } = true;
+
+    public float BeginFrame(Engine engine)
+    {
+        engine.PointerCapture.BeginFrame(HasFocus);
+        return FrameTime;
+    }
+
     public IRenderer? Renderer => null;
     public IAudioDevice Audio { get; } = new HeadlessAudioDevice();
     public void Dispose() => Audio.Dispose();

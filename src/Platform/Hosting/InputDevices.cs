@@ -19,6 +19,7 @@ public sealed class InputDevices : IFrameSystem
         System.AddDevice(Gamepad);
         System.AddDevice(Touchscreen);
         System.AddDevice(KeyboardStick);
+        System.AddDevice(StickLook);
     }
 
     public InputSystem System { get; } = new();
@@ -31,6 +32,13 @@ public sealed class InputDevices : IFrameSystem
     /// while the game's bindings name only the gamepad stick.</summary>
     public Gamepad KeyboardStick { get; } = new(isVirtual: true, name: "KeyboardStick");
 
+    /// <summary>A virtual mouse whose delta follows the gamepad's right stick, so a gamepad player can look around
+    /// while the game's bindings name only the mouse delta.</summary>
+    public Mouse StickLook { get; } = new(isVirtual: true, name: "StickLook");
+
+    /// <summary>Mouse delta per second at full right-stick deflection; 0 (the default) leaves the stick out of looking.</summary>
+    public float StickLookRate { get; set; }
+
     private readonly List<IInputFeed> feeds = new(2);
 
     /// <summary>Something that writes device state before every update, after the backend has read the real devices.</summary>
@@ -40,6 +48,7 @@ public sealed class InputDevices : IFrameSystem
     {
         foreach (var feed in feeds) feed.Feed(engine, this);
         KeyboardStick.SetStick(GamepadStick.Left, KeyboardDirection());
+        if (StickLookRate > 0f) StickLook.AddDelta(StickMotion(engine.Time.UnscaledDeltaTime));
         System.Update(engine.Time.UnscaledTime);
     }
 
@@ -48,6 +57,14 @@ public sealed class InputDevices : IFrameSystem
     {
         var v = new Vector2(Held(rightKeys) - Held(leftKeys), Held(upKeys) - Held(downKeys));
         return v.LengthSquared() > 1f ? Vector2.Normalize(v) : v;
+    }
+
+    /// <summary>Stick y points up, the mouse delta's y down (window pixels). Unscaled time, like a mouse: the game
+    /// decides whether looking stops in a pause.</summary>
+    private Vector2 StickMotion(float seconds)
+    {
+        var stick = Gamepad.rightStick.Read(Gamepad.liveState);
+        return new Vector2(stick.X, -stick.Y) * (StickLookRate * seconds);
     }
 
     /// <summary>Reads what the keys are now, not what the last update latched, so walking starts this frame.</summary>

@@ -6,16 +6,19 @@ namespace Platform;
 
 /// <summary>A scripted input timeline: key, stick, mouse and touch events at frame numbers or times.
 /// What the script holds down stays held until it lets go, whatever the real devices report.
-/// On the desktop the mouse is also touch 0, so the script's mouse does the same.</summary>
+/// On the desktop the free mouse is also touch 0, so the script's mouse does the same; while the pointer is captured
+/// it is not. A tap is a finger, not the mouse, so it reaches the on-screen controls either way.</summary>
 public sealed class ScriptedInput : IInputFeed
 {
     private readonly List<ScriptEvent> events;
     private readonly bool[] done;
     private readonly HashSet<Key> heldKeys = new();
     private readonly HashSet<MouseButton> heldButtons = new();
-    private Vector2 leftStick, rightStick, mousePosition;
+    private Vector2 leftStick, rightStick, mousePosition, tapPosition;
     private bool stickSet;
     private bool mousePositionSet;
+    private bool touching;
+    private bool touchByMouse;
     private int tapEndsAfterFrame = -1;
 
     private ScriptedInput(List<ScriptEvent> events)
@@ -109,11 +112,7 @@ public sealed class ScriptedInput : IInputFeed
     {
         int frame = engine.Time.FrameCount;
         double now = engine.Time.UnscaledTime;
-        if (tapEndsAfterFrame >= 0 && frame > tapEndsAfterFrame)
-        {
-            heldButtons.Remove(MouseButton.Left);
-            tapEndsAfterFrame = -1;
-        }
+        if (tapEndsAfterFrame >= 0 && frame > tapEndsAfterFrame) tapEndsAfterFrame = -1;
         // Events due at the same moment apply in file order.
         for (int i = 0; i < events.Count; i++)
         {
@@ -128,11 +127,23 @@ public sealed class ScriptedInput : IInputFeed
             devices.Gamepad.SetStick(GamepadStick.Left, leftStick);
             devices.Gamepad.SetStick(GamepadStick.Right, rightStick);
         }
-        if (mousePositionSet) devices.Mouse.MoveMouse(mousePosition);
-        bool pointerDown = heldButtons.Contains(MouseButton.Left);
+        // The script's pointer points, as the free desktop pointer does; "mouse delta" is the one that looks.
+        if (mousePositionSet) devices.Mouse.WarpMouse(mousePosition);
         foreach (var button in heldButtons) devices.Mouse.SetButton(button, true);
-        if (pointerDown) devices.Touchscreen.SetTouch(0, mousePosition, TouchPhase.Moved);
-        else if (devices.Touchscreen.GetTouch(0).isInProgress) devices.Touchscreen.SetTouch(0, mousePosition, TouchPhase.Ended);
+        FeedTouch(devices.Touchscreen, tapEndsAfterFrame >= 0, engine.PointerCapture.IsCaptured);
+    }
+
+    /// <summary>Touch 0 is the tap's finger or the free mouse's left button. Only a touch the script began is ended
+    /// by it, so in a window the real mouse keeps its own.</summary>
+    private void FeedTouch(Touchscreen touches, bool tapping, bool captured)
+    {
+        bool byMouse = !tapping && heldButtons.Contains(MouseButton.Left) && !captured;
+        if (tapping) touches.SetTouch(0, tapPosition, TouchPhase.Moved);
+        else if (byMouse) touches.SetTouch(0, mousePosition, TouchPhase.Moved);
+        else if (touching && touchByMouse) touches.SetTouch(0, mousePosition, captured ? TouchPhase.Canceled : TouchPhase.Ended);
+        else if (touching) touches.SetTouch(0, tapPosition, TouchPhase.Ended);
+        touching = tapping || byMouse;
+        if (touching) touchByMouse = byMouse;
     }
 
     private static bool IsDue(ScriptEvent e, int frame, double now) => e.Frame >= 0 ? e.Frame <= frame : e.Seconds <= now + 1e-9;
@@ -162,9 +173,7 @@ public sealed class ScriptedInput : IInputFeed
                 devices.Mouse.SetButton(e.Button, false);
                 break;
             case Verb.Tap:
-                mousePosition = e.Value;
-                mousePositionSet = true;
-                heldButtons.Add(MouseButton.Left);
+                tapPosition = e.Value;
                 tapEndsAfterFrame = frame;
                 break;
             case Verb.Quit: QuitRequested = true; break;

@@ -54,8 +54,8 @@ public sealed class PauseMenuTests
 
     [Theory]
     [InlineData(3.7f, "3")]
-    [InlineData(2.9f, "2")]
-    [InlineData(0.5f, "0")]
+    [InlineData(12.9f, "12")]
+    [InlineData(19.99f, "19")]
     public void TheSensitivityNumberDropsTheFractionOnceTheCutsceneIsOver(float value, string shown)
     {
         using var game = World2DRig.BootInto(Cave);
@@ -71,6 +71,21 @@ public sealed class PauseMenuTests
         game.ReadThrough("Dialogue/Intro", 5f);
         game.Step();
         Assert.Equal(shown, number.Text);
+    }
+
+    [Fact]
+    public void ARunStartsAtTheSensitivityThePauseSliderShows()
+    {
+        using var game = GameHarness.Boot(FlowSteps.MainMenu);
+        game.WaitUntilFadedIn();
+        float authored = GameManager.instance.sensitivity;
+        game.Engine.Scenes.Load(Cave);
+        game.Step(2);
+        game.Tap(Key.P);
+        var slider = game.Get<Slider>("PauseCanvas/Menu/Sensitivity/Track");
+        Assert.Equal(authored, slider.Value);
+        Assert.InRange(authored, slider.MinValue, slider.MaxValue);
+        Assert.Equal(((int)authored).ToString(System.Globalization.CultureInfo.InvariantCulture), game.Get<TextLabel>("PauseCanvas/Menu/Sensitivity/Number").Text);
     }
 
     [Fact]

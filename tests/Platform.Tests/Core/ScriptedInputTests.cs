@@ -42,6 +42,51 @@ public sealed class ScriptedInputTests : IDisposable
         Assert.True(script.QuitRequested);
     }
 
+    [Fact]
+    public void WhileThePointerIsCapturedTheScriptedMouseIsNoFingerButATapIs()
+    {
+        var script = ScriptedInput.Parse("""
+            @2 mouse move 100 200
+            @2 mouse down left
+            @4 mouse up left
+            @6 tap 50 60
+            """, "captured.txt");
+        world.Engine.Input.AddFeed(script);
+        world.Engine.PointerCapture.Requested = true;
+        var touch = world.Engine.Input.Touchscreen;
+
+        world.Step(3);
+        Assert.True(world.Engine.PointerCapture.IsCaptured);
+        Assert.True(world.Engine.Input.Mouse[MouseButton.Left].isPressed);
+        Assert.False(touch.GetTouch(0).isInProgress);
+        world.Step(3);
+        Assert.Equal((TouchPhase.Began, new Vector2(50, 60)), (touch.GetTouch(0).phase, touch.GetTouch(0).position));
+        Assert.False(world.Engine.Input.Mouse[MouseButton.Left].isPressed);
+        world.Step();
+        Assert.Equal(TouchPhase.Ended, touch.GetTouch(0).phase);
+    }
+
+    [Fact]
+    public void TheScriptedRightStickLooksAndTheScriptedPointerOnlyPoints()
+    {
+        var script = ScriptedInput.Parse("""
+            @2 stick right 1 0
+            @2 mouse move 100 200
+            @3 mouse move 400 300
+            @3 mouse delta 12 -3
+            """, "look.txt");
+        world.Engine.Input.AddFeed(script);
+        world.Engine.Input.StickLookRate = 1800f;
+        var mouse = world.Engine.Input.Mouse;
+
+        world.Step(2);
+        Assert.Equal(30f, world.Engine.Input.StickLook.delta.ReadVector2().X, 4);
+        Assert.Equal(Vector2.Zero, mouse.delta.ReadVector2());
+        world.Step();
+        Assert.Equal(new Vector2(400, 300), mouse.position.ReadVector2());
+        Assert.Equal(new Vector2(12, -3), mouse.delta.ReadVector2());
+    }
+
     [Theory]
     [InlineData("key down e", "line 1")]
     [InlineData("@0 key down e", "frames count from 1")]

@@ -20,6 +20,9 @@ public sealed class TestWorld : IDisposable
 
     public string AssetsFolder => Path.Combine(root, "Assets");
 
+    /// <summary>The backend the engine is made with; headless when none is given.</summary>
+    public IPlatformBackend? Backend { get; init; }
+
     public void Write(string assetPath, string text)
     {
         var file = Path.Combine(root, assetPath);
@@ -33,6 +36,7 @@ public sealed class TestWorld : IDisposable
         AssetsFolder = AssetsFolder,
         Console = null,
         GameAssemblies = [typeof(TestWorld).Assembly],
+        Backend = Backend,
     });
 
     public List<LogLine> Log => Engine.Log.Captured ??= new List<LogLine>();

@@ -42,6 +42,9 @@ public sealed class Mouse : InputDevice
         liveState[DeltaSlot] += movement;
     }
 
+    /// <summary>Puts the pointer at a screen position without movement: a free desktop pointer points, it does not look.</summary>
+    public void WarpMouse(Vector2 newPosition) => liveState[PositionSlot] = newPosition;
+
     /// <summary>Adds movement without moving the pointer (a locked cursor reports only deltas).</summary>
     public void AddDelta(Vector2 movement) => liveState[DeltaSlot] += movement;
 
