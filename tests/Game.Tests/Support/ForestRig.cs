@@ -58,9 +58,16 @@ internal static class ForestRig
         }
     }
 
-    public static void HoldKey(this GameHarness game, Key key, bool down)
+    /// <summary>Puts a key down and holds it through one frame (it stays down until released).</summary>
+    public static void PressKey(this GameHarness game, Key key)
     {
-        game.Keyboard.SetKey(key, down);
+        game.Keyboard.SetKey(key, true);
+        game.Step();
+    }
+
+    public static void ReleaseKey(this GameHarness game, Key key)
+    {
+        game.Keyboard.SetKey(key, false);
         game.Step();
     }
 

@@ -9,7 +9,8 @@ namespace Game.Tests.World3D;
 /// a cutscene, the flashlight and the map.</summary>
 public sealed class CamperTests
 {
-    // The rig's camper: 2 of stamina, walking at 3, sprinting at 6, a tenth of a second of acceleration (10 a second).
+    // The rig's camper: 2 of stamina, walking at 3, sprinting at 6; at the default acceleration of 10 each step of
+    // speed goes a sixth of the way (10 × 1/60).
     private const float MaxStamina = 2f;
     private const float WalkSpeed = 3f;
     private const float Frame = 1f / 60f;
@@ -24,7 +25,7 @@ public sealed class CamperTests
         var camper = game.Camper();
         Assert.False(game.Shown("HUD/Stamina"));
 
-        game.HoldKey(Key.LeftShift, true);
+        game.PressKey(Key.LeftShift);
         Assert.Equal(MaxStamina - Frame, camper.CurrentStamina, 5);
         Assert.Equal((true, false, true), (Running(game), camper.Tired, game.Shown("HUD/Stamina")));
         Assert.Equal((MaxStamina - Frame) / MaxStamina, StaminaFill(game).FillAmount, 5);
@@ -35,7 +36,7 @@ public sealed class CamperTests
         Assert.Equal(MaxStamina - Frame, camper.CurrentStamina, 5);
         Assert.Equal(3.5f, camper.moveSpeed, 4);
 
-        game.HoldKey(Key.LeftShift, false);
+        game.ReleaseKey(Key.LeftShift);
         Assert.Equal((false, false), (Running(game), camper.Tired));
         // A sixth of the way back from 3.5 to 3.
         Assert.Equal(3.4167f, camper.moveSpeed, 3);
@@ -51,13 +52,13 @@ public sealed class CamperTests
         var camper = game.Camper();
         camper.CurrentStamina = stamina;
 
-        game.HoldKey(Key.LeftShift, true);
+        game.PressKey(Key.LeftShift);
         Assert.Equal((sprints, !sprints), (Running(game), camper.Tired));
         if (sprints) Assert.Equal(3.5f, camper.moveSpeed, 4);
         else Assert.Equal(WalkSpeed, camper.moveSpeed);
         Assert.Equal(sprints ? stamina - Frame : stamina, camper.CurrentStamina, 5);
 
-        game.HoldKey(Key.LeftShift, false);
+        game.ReleaseKey(Key.LeftShift);
         Assert.False(camper.Tired);
     }
 
@@ -69,7 +70,7 @@ public sealed class CamperTests
         camper.Tired = true;
         camper.CurrentStamina = 1f;
 
-        game.HoldKey(Key.LeftShift, true);
+        game.PressKey(Key.LeftShift);
         Assert.Equal((1f, WalkSpeed, false, false), (camper.CurrentStamina, camper.moveSpeed, Running(game), game.Shown("HUD/Stamina")));
         // Nothing was spent, so nothing refills either.
         game.StepSeconds(1.5f);
@@ -88,8 +89,8 @@ public sealed class CamperTests
         game.StepSeconds(0.5f);
 
         // The second press puts the refill off again: a full second from this frame on.
-        game.HoldKey(Key.LeftShift, true);
-        game.HoldKey(Key.LeftShift, false);
+        game.PressKey(Key.LeftShift);
+        game.ReleaseKey(Key.LeftShift);
         float spent = camper.CurrentStamina;
         Assert.Equal(1.5f - 2f * Frame, spent, 5);
         game.Step(58);
@@ -245,18 +246,18 @@ public sealed class CamperTests
         (bool, CursorLockMode, bool) Map() => (game.Shown("HUD/Map"), Cursor.lockState, Cursor.visible);
         Assert.Equal((false, CursorLockMode.Locked, false), Map());
 
-        game.HoldKey(Key.Tab, true);
+        game.PressKey(Key.Tab);
         game.Step(10);
         Assert.Equal((true, CursorLockMode.Confined, true), Map());
-        game.HoldKey(Key.Tab, false);
+        game.ReleaseKey(Key.Tab);
         Assert.Equal((false, CursorLockMode.Locked, false), Map());
 
         game.Tap(Key.P);
         Assert.True(PauseManager.instance.paused);
         // The pause menu frees the cursor; the map neither opens nor locks it again.
-        game.HoldKey(Key.Tab, true);
+        game.PressKey(Key.Tab);
         Assert.Equal((false, CursorLockMode.Confined, true), Map());
-        game.HoldKey(Key.Tab, false);
+        game.ReleaseKey(Key.Tab);
         Assert.Equal((false, CursorLockMode.Confined, true), Map());
         game.Tap(Key.P);
         Assert.False(PauseManager.instance.paused);

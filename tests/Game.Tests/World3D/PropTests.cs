@@ -102,6 +102,7 @@ public sealed class PropTests
             moves.Add((game.Engine.Time.FrameCount, last));
         }
         Assert.Equal([enteredA + 18, enteredB + 18], moves.Select(m => m.Frame));
+        Assert.Same(b, level.roamArea);
         var area = b.Transform;
         foreach (var (_, at) in moves)
             Assert.True(at.Y == area.Position.Y && MathF.Abs(at.X - area.Position.X) <= 2f && MathF.Abs(at.Z - area.Position.Z) <= 0.1f, $"sent to {at}");
