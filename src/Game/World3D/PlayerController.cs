@@ -255,8 +255,8 @@ public class PlayerController : Behaviour
         }
     }
 
-    internal float CurrentStamina => currentStamina;
-    internal bool Tired => tired;
+    internal float CurrentStamina { get => currentStamina; set => currentStamina = value; }
+    internal bool Tired { get => tired; set => tired = value; }
     internal float Pitch => xRotation;
     internal float Yaw => yRotation;
 }
