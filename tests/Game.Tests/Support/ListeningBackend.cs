@@ -38,16 +38,19 @@ public sealed class ListeningBackend : IPlatformBackend
             set => inner.MasterVolume = value;
         }
 
-        public VoiceHandle Play(AudioClip clip, float volume = 1f, float pitch = 1f, bool loop = false)
+        public VoiceHandle Play(AudioClip clip, float volume = 1f, float pitch = 1f, bool loop = false, float pan = 0f)
         {
             Plays.Add(new Play(clip.Name, pitch, volume, Engine.Current.Time.FrameCount));
-            return inner.Play(clip, volume, pitch, loop);
+            return inner.Play(clip, volume, pitch, loop, pan);
         }
 
         public void Stop(VoiceHandle voice) => inner.Stop(voice);
         public bool IsPlaying(VoiceHandle voice) => inner.IsPlaying(voice);
         public void SetVolume(VoiceHandle voice, float volume) => inner.SetVolume(voice, volume);
         public void SetPitch(VoiceHandle voice, float pitch) => inner.SetPitch(voice, pitch);
+        public void SetPan(VoiceHandle voice, float pan) => inner.SetPan(voice, pan);
+        public float GetVolume(VoiceHandle voice) => inner.GetVolume(voice);
+        public float GetPan(VoiceHandle voice) => inner.GetPan(voice);
         public float GetPlaybackTime(VoiceHandle voice) => inner.GetPlaybackTime(voice);
         public void Update(float unscaledDeltaTime) => inner.Update(unscaledDeltaTime);
         public void Dispose() => inner.Dispose();
