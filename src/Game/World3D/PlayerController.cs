@@ -258,5 +258,6 @@ public class PlayerController : Behaviour
     internal float CurrentStamina { get => currentStamina; set => currentStamina = value; }
     internal bool Tired { get => tired; set => tired = value; }
     internal float Pitch => xRotation;
+    internal Transform Eye => cam!;
     internal float Yaw => yRotation;
 }

@@ -11,13 +11,7 @@ internal static class CamperSteering
     // As fast as a quick hand on a mouse turns the view.
     private const float MaxTurnPerFrame = 12f;
 
-    public static PlayerController Camper(this GameHarness game) => game.Get<PlayerController>("Player");
-
-    public static Vector2 CamperPosition(this GameHarness game)
-    {
-        var p = game.Find("Player").Transform.Position;
-        return new Vector2(p.X, p.Z);
-    }
+    public static Vector2 CamperPosition(this GameHarness game) => Flat(game.Camper().Transform.Position);
 
     /// <summary>Walks along waypoints of the scene's "Route" (or any objects), in order.</summary>
     public static void WalkRoute(this GameHarness game, params string[] waypoints)
@@ -53,7 +47,7 @@ internal static class CamperSteering
         for (int i = 0; i < limit; i++)
         {
             var goal = game.Find(target).Transform.Position + new Vector3(0f, height, 0f);
-            var eye = game.Find("Player/CamPivot").Transform.Position;
+            var eye = game.Camper().Eye.Position;
             var to = goal - eye;
             float turn = TurnToward(game, new Vector2(to.X, to.Z));
             float wantedPitch = -MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI;

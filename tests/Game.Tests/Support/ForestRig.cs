@@ -26,7 +26,9 @@ internal static class ForestRig
         return game;
     }
 
-    public static PlayerController Camper(this GameHarness game) => game.Get<PlayerController>("Camper");
+    /// <summary>The first camper of the loaded scenes, whatever the scene calls it.</summary>
+    public static PlayerController Camper(this GameHarness game) =>
+        EngineObject.FindFirstObjectByType<PlayerController>() ?? throw new InvalidOperationException($"no camper in {game.ActiveScene}");
     public static Rigidbody CamperBody(this GameHarness game) => game.Get<Rigidbody>("Camper");
     public static Animator CamperAnimator(this GameHarness game) => game.Get<Animator>("Camper");
     public static ObboBehaviour Stalker(this GameHarness game) => Object(game, "Stalker").GetComponent<ObboBehaviour>()!;
