@@ -59,7 +59,7 @@ internal static class FlowSteps
             if (ending == Ending.normal)
             {
                 game.ArriveAt("RoadKillEnding");
-                game.TapOn("Continue");
+                game.StepUntil(() => game.ActiveScene.Name != "RoadKillEnding", 15f, "the road-kill cutscene to end");
             }
         }
         game.ArriveAt("EndingScene");
