@@ -10,6 +10,8 @@ internal sealed class ObjectFileReader : IReferenceResolver
     private static readonly HashSet<string> objectKeys =
         ["name", "template", "tag", "layer", "active", "position", "rotation", "scale", "components", "children"];
 
+    private const string OverrideKey = "$override";
+
     private readonly ValueReader values;
     private readonly TypeRegistry types;
     private readonly LayerTable layers;
@@ -82,7 +84,7 @@ internal sealed class ObjectFileReader : IReferenceResolver
         {
             if (components.ValueKind != JsonValueKind.Array) throw context.At("components").Fail("expected an array");
             int index = 0;
-            foreach (var c in components.EnumerateArray()) ReadComponent(go, c, context.At($"components[{index++}]"), path);
+            foreach (var c in components.EnumerateArray()) ReadComponent(go, c, context.At($"components[{index++}]"), path, templateName is not null);
         }
         if (json.TryGetProperty("children", out var children))
         {
@@ -117,7 +119,7 @@ internal sealed class ObjectFileReader : IReferenceResolver
         return layer >= 0 ? layer : throw context.Fail($"unknown layer '{name}'");
     }
 
-    private void ReadComponent(GameObject go, JsonElement json, ReadContext context, string path)
+    private void ReadComponent(GameObject go, JsonElement json, ReadContext context, string path, bool isCopy)
     {
         if (json.ValueKind != JsonValueKind.Object || !json.TryGetProperty("$type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
             throw context.Fail("a component entry is an object with a \"$type\"");
@@ -128,9 +130,9 @@ internal sealed class ObjectFileReader : IReferenceResolver
         context = context with { ObjectPath = $"object '{path}', component {type.Name}", Field = null };
         if (type == typeof(Transform)) throw context.Fail("the transform is set by the object's position, rotation and scale");
         if (!typeof(Component).IsAssignableFrom(type)) throw context.Fail($"{type.Name} is not a component");
-        var component = (Component)Activator.CreateInstance(type)!;
-        component.Attach(go);
-        go.components.Add(component);
+        var component = json.TryGetProperty(OverrideKey, out var overridePath)
+            ? CopiedComponent(go, type, overridePath, isCopy, context.At(OverrideKey))
+            : AddComponent(go, type);
         if (json.TryGetProperty("$enabled", out var enabled))
         {
             if (component is not Behaviour behaviour) throw context.At("$enabled").Fail($"{type.Name} has no enabled flag");
@@ -139,10 +141,29 @@ internal sealed class ObjectFileReader : IReferenceResolver
         pendingFields.Add((component, json, context.ObjectPath!));
     }
 
+    private static Component AddComponent(GameObject go, Type type)
+    {
+        var component = (Component)Activator.CreateInstance(type)!;
+        component.Attach(go);
+        go.components.Add(component);
+        return component;
+    }
+
+    /// <summary>A copy of a template may set fields of a component it brought along: "$override" is the path of
+    /// the object below the copy ("" for the copy itself), so one template serves instances that differ a little.</summary>
+    private Component CopiedComponent(GameObject copy, Type type, JsonElement pathJson, bool isCopy, ReadContext context)
+    {
+        if (!isCopy) throw context.Fail("only a copy of a template has components to override");
+        var path = (string)values.Read(pathJson, typeof(string), context)!;
+        var target = path.Length == 0 ? copy : copy.Transform.Find(path)?.GameObject
+            ?? throw context.Fail($"the copy has no object at path '{path}'");
+        return target.GetComponent(type) ?? throw context.Fail($"'{target.Name}' of the copy has no {type.Name}");
+    }
+
     private void SetFields()
     {
         foreach (var (component, json, where) in pendingFields)
-            values.ReadFields(component, json, new ReadContext(file, where, null, this), static name => name == "$enabled");
+            values.ReadFields(component, json, new ReadContext(file, where, null, this), static name => name is "$enabled" or OverrideKey);
         pendingFields.Clear();
     }
 

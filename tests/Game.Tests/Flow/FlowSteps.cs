@@ -71,6 +71,7 @@ internal static class FlowSteps
         if (ending == Ending.normal)
         {
             game.ArriveAt("RoadKillEnding");
+            game.StepUntil(() => game.ActiveScene.Name != "RoadKillEnding", 15f, "the road-kill cutscene to end");
             return;
         }
         ForestRun.FaceTheCreature(game);

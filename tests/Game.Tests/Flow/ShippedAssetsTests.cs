@@ -10,6 +10,9 @@ public sealed class ShippedAssetsTests
     /// <summary>The bench for trying the on-screen controls; shipped for tests and screenshots too.</summary>
     public const string InputTestScene = "Assets/Scenes/InputTest";
 
+    /// <summary>The 3D models lined up for a look; shipped for screenshots.</summary>
+    public const string ModelShowroomScene = "Assets/Scenes/ModelShowroom";
+
     /// <summary>Small scenes that only the tests load.</summary>
     public const string TestScenesFolder = "Assets/Scenes/Tests/";
 
@@ -36,7 +39,7 @@ public sealed class ShippedAssetsTests
         Assert.Equal("Assets/Scenes/2D_ObboCave", SceneManager.GetScenePathByBuildIndex(2));
         foreach (var scene in new[] { "MainMenu", "2D_ObboCave", "2D_ObboWorld", "3D_Forest", "3D_Cave", "RoadKillEnding", "EndingScene" })
             Assert.True(SceneManager.GetBuildIndexByScenePath("Assets/Scenes/" + scene) > 0, scene);
-        foreach (var path in game.Engine.Assets.ScenePaths.Where(p => p != ShowcaseScene && p != InputTestScene && !p.StartsWith(TestScenesFolder, StringComparison.Ordinal)))
+        foreach (var path in game.Engine.Assets.ScenePaths.Where(p => p != ShowcaseScene && p != InputTestScene && p != ModelShowroomScene && !p.StartsWith(TestScenesFolder, StringComparison.Ordinal)))
             Assert.True(SceneManager.GetBuildIndexByScenePath(path) >= 0, $"{path} is not in the build list");
     }
 }

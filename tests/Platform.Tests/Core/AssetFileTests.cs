@@ -97,8 +97,32 @@ public sealed class AssetFileTests : IDisposable
         Assert.Equal(["lid:Awake", "lid:OnEnable"], CallLog.Lines);
     }
 
+    [Fact]
+    public void ACopyMayOverrideFieldsOfTheComponentsItBroughtAlong()
+    {
+        world.Write("Assets/Scenes/Crates.scene", """
+            { "objects": [
+              { "template": "Box", "name": "Crate", "components": [
+                { "$type": "Recorder", "$override": "Lid", "label": "crate lid" },
+                { "$type": "Pointer", "$override": "", "$enabled": false, "target": "Other" } ] },
+              { "name": "Other" }
+            ] }
+            """);
+        world.Boot("Assets/Scenes/Crates");
+        var crate = world.Find("Crate");
+        var pointer = Assert.Single(crate.GetComponents<Pointer>());
+        Assert.False(pointer.Enabled);
+        Assert.Same(world.Find("Other"), pointer.target);
+        Assert.Same(crate.Transform.Find("Lid")!.GameObject, pointer.targetTransform!.GameObject);
+        Assert.Single(crate.Transform.Find("Lid")!.GameObject.GetComponents<Recorder>());
+        Assert.Equal(["crate lid:Awake", "crate lid:OnEnable"], CallLog.Lines);
+    }
+
     [Theory]
     [InlineData("""{ "objects": [ { "template": "Nope" } ] }""", "object 'Nope', field 'template'", "no template named 'Nope'")]
+    [InlineData("""{ "objects": [ { "name": "A", "components": [ { "$type": "Recorder", "$override": "" } ] } ] }""", "field '$override'", "only a copy of a template")]
+    [InlineData("""{ "objects": [ { "template": "Box", "components": [ { "$type": "Recorder", "$override": "Hinge" } ] } ] }""", "object 'Box', component Recorder, field '$override'", "no object at path 'Hinge'")]
+    [InlineData("""{ "objects": [ { "template": "Box", "components": [ { "$type": "Recorder", "$override": "" } ] } ] }""", "field '$override'", "'Box' of the copy has no Recorder")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "$type": "NoSuchThing" } ] } ] }""", "object 'A'", "unknown component type 'NoSuchThing'")]
     [InlineData("""{ "objects": [ { "name": "A", "children": [ { "name": "B", "components": [ { "$type": "Pointer", "nonsense": 1 } ] } ] } ] }""", "object 'A/B', component Pointer, field 'nonsense'", "no field")]
     [InlineData("""{ "objects": [ { "name": "A", "components": [ { "$type": "Recorder", "deactivateInAwake": "yes" } ] } ] }""", "field 'deactivateInAwake'", "expected true or false")]
