@@ -15,6 +15,7 @@ public sealed class ForestPlaythroughTests
         game.StepUntil(() => game.IsActive("Blackout/Black"), 1f, "the black screen as the car starts");
         Assert.True(game.Camper().inCutscene);
         game.ArriveAt("RoadKillEnding");
+        game.StepUntil(() => game.ActiveScene.Name != "RoadKillEnding", 15f, "the road-kill cutscene to end");
         game.ArriveAt("EndingScene");
 
         var screen = game.Get<EndingManager>("EndingManager");
