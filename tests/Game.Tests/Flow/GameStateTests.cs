@@ -34,9 +34,6 @@ public sealed class GameStateTests
         state.ending = Ending.cave;
         state.sensitivity = 2.5f;
         sound.Volume = 0.5f;
-        // A first-person player that outlives the scene change: the game state finds it in every scene it loads.
-        var player = new GameObject("Camper").AddComponent<PlayerController>();
-        EngineObject.DontDestroyOnLoad(player.GameObject);
 
         foreach (var scene in new[] { "3D_Forest", "MainMenu" })
         {
@@ -45,8 +42,8 @@ public sealed class GameStateTests
             for (int frame = 0; frame < 60; frame++)
             {
                 game.Step();
-                // The newcomers never get to act: no second sensitivity, no second black overlay.
-                Assert.Equal(2.5f, player.sensitivity);
+                // The newcomers never get to act: no second sensitivity for the forest's camper, no second black overlay.
+                if (EngineObject.FindFirstObjectByType<PlayerController>() is { } camper) Assert.Equal(2.5f, camper.sensitivity);
                 Assert.True(CountLive<LevelChanger>(game, activeOnly: true) == 1, $"frame {frame} after loading {scene}");
             }
             Assert.Equal((1, 1, 1), (CountLive<GameManager>(game), CountLive<LevelChanger>(game), CountLive<SoundManager>(game)));

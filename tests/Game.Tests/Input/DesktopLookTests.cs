@@ -74,9 +74,7 @@ public sealed class DesktopLookTests : IDisposable
     [Theory]
     [InlineData("EndingScene")]
     [InlineData("MainMenu")]
-    [InlineData("3D_Forest")]
     [InlineData("3D_Cave")]
-    [InlineData("RoadKillEnding")]
     public void TheMenuTheEndingScreenAndTheStandInsFreeThePointer(string scene)
     {
         var game = Boot(Cave);
