@@ -10,6 +10,7 @@ public sealed class ForestPlaythroughTests
     public void FromTheFirstFrameTheCarLeadsDownTheRoadToTheRoadKillEnding()
     {
         using var game = GameHarness.Boot(ForestRun.Forest);
+        using var recorder = InputRecorder.FromEnvironment(game);
         ForestRun.PlayToTheCar(game);
 
         game.StepUntil(() => game.IsActive("Blackout/Black"), 1f, "the black screen as the car starts");
