@@ -32,6 +32,7 @@ internal static class CamperSteering
                 return;
             }
             float turn = TurnToward(game, offset);
+            LevelTheView(game);
             // Walk on only while roughly facing the way, as a person rounds a bend.
             game.Gamepad.SetStick(GamepadStick.Left, MathF.Abs(turn) < 30f ? new Vector2(0f, 1f) : Vector2.Zero);
             game.Step();
@@ -84,6 +85,14 @@ internal static class CamperSteering
     {
         game.Gamepad.SetStick(GamepadStick.Left, Vector2.Zero);
         game.Step();
+    }
+
+    /// <summary>Walking, a person looks ahead along the path, a little down, not at their feet.</summary>
+    private static void LevelTheView(GameHarness game)
+    {
+        const float walkingPitch = 6f;
+        float pitch = Math.Clamp(walkingPitch - game.Camper().Pitch, -MaxTurnPerFrame, MaxTurnPerFrame);
+        if (MathF.Abs(pitch) > 0.5f) game.Mouse.AddDelta(new Vector2(0f, -pitch / LookScale(game)));
     }
 
     /// <summary>Adds this frame's mouse movement toward a direction; returns how far off the view still was.</summary>

@@ -23,7 +23,11 @@ internal sealed class InputRecorder : IDisposable
         this.game = game;
         this.path = path;
         game.Stepped += Record;
+        game.Tapped += RecordTap;
     }
+
+    private void RecordTap(Vector2 point) =>
+        script.Append(CultureInfo.InvariantCulture, $"@{game.Engine.Time.FrameCount + 1} tap {point.X:0.#} {point.Y:0.#}\n");
 
     /// <summary>Records when the environment names a file in OBBO_RECORD_INPUT; otherwise does nothing.</summary>
     public static InputRecorder? FromEnvironment(GameHarness game) =>
@@ -31,9 +35,9 @@ internal sealed class InputRecorder : IDisposable
 
     private void Record()
     {
-        frame++;
-        // The state read after a frame is what that frame saw. Counting starts with the scene's first frame, which
-        // is frame 1 of a run started in that scene.
+        frame = game.Engine.Time.FrameCount;
+        // The state read after a frame is what that frame saw. Frames count from the run's start, as --input does,
+        // so a recorder made after the first frames still writes a timeline that replays from the start.
         var now = game.Gamepad.leftStick.ReadValue();
         if (now != stick)
         {
@@ -55,6 +59,7 @@ internal sealed class InputRecorder : IDisposable
     public void Dispose()
     {
         game.Stepped -= Record;
+        game.Tapped -= RecordTap;
         File.WriteAllText(path, script.ToString());
     }
 }

@@ -28,6 +28,7 @@ public sealed class ForestPlaythroughTests
     public void WithTheCarSmashedInTheWorldTurningTowardTheCreatureEndsTheFullCourse()
     {
         using var game = FlowSteps.BootAtMenu();
+        using var recorder = InputRecorder.FromEnvironment(game);
         game.TapOn("Play");
         game.ArriveAt("2D_ObboCave");
         game.PlayFromCaveTo(Ending.carbroke);
