@@ -5,8 +5,8 @@ using Platform.Input;
 
 namespace Game.Tests;
 
-/// <summary>Writes what a headless run held on the stick and keys, and how it moved the mouse, as a --input timeline by frame, so the same
-/// playthrough can be replayed in a window with --fixed-clock (for screenshots).</summary>
+/// <summary>Writes what a headless run held on the stick and keys, how it moved the mouse and where it tapped, as a
+/// --input timeline by frame, so the same playthrough can be replayed in a window with --fixed-clock (screenshots).</summary>
 internal sealed class InputRecorder : IDisposable
 {
     private static readonly (Key Key, string Name)[] Keys = [(Key.E, "e"), (Key.F, "f"), (Key.P, "p"), (Key.Tab, "tab"), (Key.LeftShift, "leftShift")];
