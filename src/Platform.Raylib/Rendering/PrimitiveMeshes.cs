@@ -6,8 +6,9 @@ using static Raylib_cs.Raylib;
 namespace Platform.Raylib;
 
 /// <summary>
-/// One GPU mesh per <see cref="MeshKind"/>, generated once. Each comes with a local matrix that
-/// brings raylib's generated shape to the sizes and centring documented on MeshKind.
+/// One GPU mesh per <see cref="MeshKind"/>, generated once; each keeps its vertices in memory too, for
+/// merging into chunks. Each comes with a local matrix that brings the generated shape to the sizes
+/// and centring documented on MeshKind.
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
@@ -20,11 +21,9 @@ internal sealed class PrimitiveMeshes : IDisposable
         meshes = new Mesh[kinds.Length];
         localFixes = new Matrix4x4[kinds.Length];
         Set(MeshKind.Box, GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity);
-        Set(MeshKind.Sphere, GenMeshSphere(0.5f, 16, 24), Matrix4x4.Identity);
-
-        // Raylib stands cylinders and cones on y = 0; move them to be centred.
-        Set(MeshKind.Cylinder, GenMeshCylinder(0.5f, 2f, 20), Matrix4x4.CreateTranslation(0f, -1f, 0f));
-        Set(MeshKind.Cone, GenMeshCone(0.5f, 1f, 20), Matrix4x4.CreateTranslation(0f, -0.5f, 0f));
+        Set(MeshKind.Sphere, RoundMeshes.Sphere(16, 24), Matrix4x4.Identity);
+        Set(MeshKind.Cylinder, RoundMeshes.Cylinder(20), Matrix4x4.Identity);
+        Set(MeshKind.Cone, RoundMeshes.Cone(20), Matrix4x4.Identity);
         Set(MeshKind.Plane, GenMeshPlane(10f, 10f, 1, 1), Matrix4x4.Identity);
         Set(MeshKind.Capsule, CapsuleMesh.Generate(), Matrix4x4.Identity);
 
@@ -35,9 +34,6 @@ internal sealed class PrimitiveMeshes : IDisposable
     public Mesh this[MeshKind kind] => meshes[(int)kind];
 
     public Matrix4x4 LocalFix(MeshKind kind) => localFixes[(int)kind];
-
-    /// <summary>Flat shapes are seen from both sides; solids cull their back faces.</summary>
-    public static bool IsDoubleSided(MeshKind kind) => kind is MeshKind.Plane or MeshKind.Quad;
 
     public void Dispose()
     {

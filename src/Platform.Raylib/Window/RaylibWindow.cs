@@ -28,16 +28,21 @@ public sealed class RaylibWindow : IDisposable
             flags |= ConfigFlags.VSyncHint;
         }
 
-        if (options.Msaa)
+        // Multisampling is fixed when the window is made, but which renderer draws is known only after.
+        // Undecided, open hidden without it and look; where a GPU draws, open again with it.
+        var undecided = options.Msaa is null;
+        Open(options, undecided ? flags | ConfigFlags.HiddenWindow : options.Msaa == true ? flags | ConfigFlags.Msaa4xHint : flags);
+        RendererName = GlRenderer.CurrentName();
+        IsSoftwareRenderer = GlRenderer.IsSoftware(RendererName);
+        Msaa = options.Msaa ?? !IsSoftwareRenderer;
+        if (undecided && Msaa)
         {
-            flags |= ConfigFlags.Msaa4xHint;
+            CloseWindow();
+            Open(options, flags | ConfigFlags.Msaa4xHint);
         }
-
-        SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, options.Title);
-        if (!IsWindowReady())
+        else if (undecided)
         {
-            throw new DisplayUnavailableException("the window or its OpenGL 3.3 context could not be created");
+            ClearWindowState(ConfigFlags.HiddenWindow);
         }
 
         open = true;
@@ -47,6 +52,15 @@ public sealed class RaylibWindow : IDisposable
             ToggleFullscreen();
         }
     }
+
+    /// <summary>The OpenGL renderer's own name (GL_RENDERER); empty when it could not be read.</summary>
+    public string RendererName { get; }
+
+    /// <summary>The CPU draws (llvmpipe and the like): every pixel of shading costs frame time.</summary>
+    public bool IsSoftwareRenderer { get; }
+
+    /// <summary>Whether multisampling was asked for when the window was made.</summary>
+    public bool Msaa { get; }
 
     /// <summary>True once the user asked to close the window (its close button).</summary>
     public bool CloseRequested => WindowShouldClose();
@@ -84,6 +98,16 @@ public sealed class RaylibWindow : IDisposable
         disposed = true;
         CloseWindow();
         open = false;
+    }
+
+    private static void Open(WindowOptions options, ConfigFlags flags)
+    {
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            throw new DisplayUnavailableException("the window or its OpenGL 3.3 context could not be created");
+        }
     }
 
     private static void ThrowIfNoDisplay()
