@@ -55,11 +55,18 @@ printf '%-5s %12s %12s %12s %12s %12s %12s %9s %9s\n' pair game_med game_p99 gam
 results="$work/results"
 : >"$results"
 for ((pair = 1; pair <= pairs; pair++)); do
-  # A run that hangs on the way out (a sound device that never closes) has printed its figures already.
-  game_out="$(cd "$work/game" && timeout -k 5 300 ./Obbo --scene "$scene" --vsync off --frames "$frames" --stats "${game_args[@]}" 2>&1 || true)"
-  base_out="$(cd "$work/baseline" && timeout -k 5 300 ./out/baseline "$frames" "$trees" 2>&1 || true)"
-  game_line="$(grep -m1 '^stats: whole frame' <<<"$game_out" || true)"
-  base_line="$(grep -m1 '^frame_ms_median' <<<"$base_out" || true)"
+  # A run that hangs on the way out (a sound device that never closes) has printed its figures already; one that
+  # gave none (a display lost to a neighbour) is tried again.
+  for try in 1 2 3; do
+    game_out="$(cd "$work/game" && timeout -k 5 300 ./Obbo --scene "$scene" --vsync off --frames "$frames" --stats "${game_args[@]}" 2>&1 || true)"
+    game_line="$(grep -m1 '^stats: whole frame' <<<"$game_out" || true)"
+    [ -n "$game_line" ] && break
+  done
+  for try in 1 2 3; do
+    base_out="$(cd "$work/baseline" && timeout -k 5 300 ./out/baseline "$frames" "$trees" 2>&1 || true)"
+    base_line="$(grep -m1 '^frame_ms_median' <<<"$base_out" || true)"
+    [ -n "$base_line" ] && break
+  done
   if [ -z "$game_line" ] || [ -z "$base_line" ]; then
     echo "pair $pair gave no figures; the game said:"; tail -5 <<<"$game_out"; echo "the baseline said:"; tail -5 <<<"$base_out"
     exit 1

@@ -6,9 +6,10 @@ using static Raylib_cs.Raylib;
 namespace Platform.Raylib;
 
 /// <summary>
-/// The merged GPU meshes of static-mesh chunks: built when a chunk is first drawn, built again when its
-/// version moves on, freed once it is released. Each draw's primitive is baked into world space with its
-/// colour per vertex and its linear emission in the tangent slot (see LightingShaderSource).
+/// The merged GPU meshes of static-mesh chunks, in full and coarse detail: each built when a chunk is first
+/// drawn so, built again when its version moves on, freed once it is released. Each draw's primitive is baked
+/// into world space with its colour per vertex and its linear emission in the tangent slot (see
+/// LightingShaderSource).
 /// </summary>
 internal sealed unsafe class ChunkMeshes(PrimitiveMeshes primitives) : IDisposable
 {
@@ -18,7 +19,7 @@ internal sealed unsafe class ChunkMeshes(PrimitiveMeshes primitives) : IDisposab
     private readonly Dictionary<MeshChunk, Built> built = new(64);
 
     /// <summary>The chunk's meshes as of its current version, to be drawn with an identity model matrix.</summary>
-    public List<Mesh> For(MeshChunk chunk)
+    public List<Mesh> For(MeshChunk chunk, bool coarse)
     {
         if (!built.TryGetValue(chunk, out var entry))
         {
@@ -29,11 +30,16 @@ internal sealed unsafe class ChunkMeshes(PrimitiveMeshes primitives) : IDisposab
         if (entry.Version != chunk.Version)
         {
             entry.Unload();
-            Merge(chunk.Draws, entry.Parts);
             entry.Version = chunk.Version;
         }
 
-        return entry.Parts;
+        var parts = coarse ? entry.Coarse : entry.Fine;
+        if (parts.Count == 0)
+        {
+            Merge(chunk.Draws, coarse, parts);
+        }
+
+        return parts;
     }
 
     /// <summary>Frees the meshes of chunks their owners have let go of.</summary>
@@ -59,25 +65,26 @@ internal sealed unsafe class ChunkMeshes(PrimitiveMeshes primitives) : IDisposab
         built.Clear();
     }
 
-    private void Merge(ReadOnlySpan<MeshDraw> draws, List<Mesh> parts)
+    private void Merge(ReadOnlySpan<MeshDraw> draws, bool coarse, List<Mesh> parts)
     {
         var start = 0;
         while (start < draws.Length)
         {
             int end = start, vertices = 0, triangles = 0;
-            while (end < draws.Length && vertices + primitives[draws[end].Mesh].VertexCount <= MaxVertices)
+            while (end < draws.Length && vertices + primitives.Get(draws[end].Mesh, coarse).VertexCount <= MaxVertices)
             {
-                vertices += primitives[draws[end].Mesh].VertexCount;
-                triangles += TriangleCount(primitives[draws[end].Mesh]);
+                var source = primitives.Get(draws[end].Mesh, coarse);
+                vertices += source.VertexCount;
+                triangles += TriangleCount(source);
                 end++;
             }
 
-            parts.Add(MergePart(draws[start..end], vertices, triangles));
+            parts.Add(MergePart(draws[start..end], coarse, vertices, triangles));
             start = end;
         }
     }
 
-    private Mesh MergePart(ReadOnlySpan<MeshDraw> draws, int vertexCount, int triangleCount)
+    private Mesh MergePart(ReadOnlySpan<MeshDraw> draws, bool coarse, int vertexCount, int triangleCount)
     {
         var mesh = new Mesh { VertexCount = vertexCount, TriangleCount = triangleCount };
         mesh.AllocVertices();
@@ -95,7 +102,7 @@ internal sealed unsafe class ChunkMeshes(PrimitiveMeshes primitives) : IDisposab
         int vertex = 0, index = 0;
         foreach (ref readonly var draw in draws)
         {
-            var source = primitives[draw.Mesh];
+            var source = primitives.Get(draw.Mesh, coarse);
             var model = primitives.LocalFix(draw.Mesh) * draw.World;
             var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
             var color = draw.Albedo.ToRaylib();
@@ -138,17 +145,24 @@ internal sealed unsafe class ChunkMeshes(PrimitiveMeshes primitives) : IDisposab
 
     private sealed class Built
     {
-        public readonly List<Mesh> Parts = new(1);
+        public readonly List<Mesh> Fine = new(1);
+        public readonly List<Mesh> Coarse = new(1);
         public int Version = -1;
 
         public void Unload()
         {
-            foreach (var part in Parts)
+            Unload(Fine);
+            Unload(Coarse);
+        }
+
+        private static void Unload(List<Mesh> parts)
+        {
+            foreach (var part in parts)
             {
                 UnloadMesh(part);
             }
 
-            Parts.Clear();
+            parts.Clear();
         }
     }
 }

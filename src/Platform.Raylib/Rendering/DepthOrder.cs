@@ -1,18 +1,21 @@
 namespace Platform.Raylib;
 
-/// <summary>Items keyed by distance, sorted in place; the buffers grow once and are kept, so sorting allocates nothing.</summary>
+/// <summary>One thing the mesh pass draws: a mesh of the draw list or a chunk, in full or coarse detail.</summary>
+internal readonly record struct PassItem(int Index, bool IsChunk, bool Coarse);
+
+/// <summary>Pass items keyed by distance, sorted in place; the buffers grow once and are kept, so sorting allocates nothing.</summary>
 internal sealed class DepthOrder
 {
     private float[] keys = new float[64];
-    private int[] items = new int[64];
+    private PassItem[] items = new PassItem[64];
 
     public int Count { get; private set; }
 
-    public int this[int index] => items[index];
+    public PassItem this[int index] => items[index];
 
     public void Clear() => Count = 0;
 
-    public void Add(int item, float key)
+    public void Add(PassItem item, float key)
     {
         if (Count == keys.Length)
         {

@@ -13,6 +13,12 @@ namespace Platform.Raylib;
 /// </summary>
 internal sealed unsafe class MeshPass : IDisposable
 {
+    /// <summary>
+    /// A round mesh whose outline's radius spans fewer pixels on screen than this is drawn with fewer
+    /// sides; its silhouette then strays from the full one by well under a pixel.
+    /// </summary>
+    private const float CoarseBelowPixels = 16f;
+
     private readonly PrimitiveMeshes meshes = new();
     private readonly LightingShader lighting = new();
     private readonly ChunkMeshes chunkMeshes;
@@ -20,6 +26,8 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly DepthOrder blended = new();
     private Material material;
     private Color? lastEmission;
+    /// <summary>Pixels on screen per metre of size one metre away, for the current view.</summary>
+    private float focalPixels;
 
     public MeshPass()
     {
@@ -37,9 +45,9 @@ internal sealed unsafe class MeshPass : IDisposable
         lighting.ApplyFrame(camera.Position, list.Night, list.PointLights, list.SpotLights);
         ResetVertexDefaults();
         var culling = ViewCulling.For(list, screenWidth / (float)Math.Max(screenHeight, 1));
+        focalPixels = screenHeight * 0.5f / MathF.Tan(Math.Clamp(camera.FieldOfViewDegrees, 1f, 179f) * 0.5f * MathF.PI / 180f);
 
-        // Items at or above zero are meshes, below zero chunks (the complement of their index).
-        // Opaque ones go by the far side of their bounds, so a ground plane comes after what stands on it.
+        // Opaque things go by the far side of their bounds, so a ground plane comes after what stands on it.
         var draws = list.Meshes;
         opaque.Clear();
         blended.Clear();
@@ -51,21 +59,24 @@ internal sealed unsafe class MeshPass : IDisposable
                 continue;
             }
 
+            var item = new PassItem(i, IsChunk: false, LooksSmall(MeshBounds.RoundRadius(draws[i].Mesh, draws[i].World), distance));
             if (draws[i].IsBlended)
             {
                 // Negated so the ascending sort puts the farthest first.
-                blended.Add(i, -distance);
+                blended.Add(item, -distance);
             }
             else
             {
-                opaque.Add(i, distance + radius);
+                opaque.Add(item, distance + radius);
             }
         }
 
         var chunks = list.Chunks;
         for (var i = 0; i < chunks.Length; i++)
         {
-            opaque.Add(~i, Vector3.Distance(chunks[i].Centre, camera.Position) + chunks[i].Radius);
+            var (min, max) = (chunks[i].Min, chunks[i].Max);
+            var distance = Vector3.Distance((min + max) * 0.5f, camera.Position);
+            opaque.Add(new PassItem(i, IsChunk: true, LooksSmall(chunks[i].RoundRadius, distance)), distance + Vector3.Distance(min, max) * 0.5f);
         }
 
         lastEmission = null;
@@ -73,13 +84,13 @@ internal sealed unsafe class MeshPass : IDisposable
         for (var i = 0; i < opaque.Count; i++)
         {
             var item = opaque[i];
-            if (item >= 0)
+            if (item.IsChunk)
             {
-                DrawOne(draws[item], textures);
+                DrawChunk(chunks[item.Index], item.Coarse, textures);
             }
             else
             {
-                DrawChunk(chunks[~item], textures);
+                DrawOne(draws[item.Index], item.Coarse, textures);
             }
         }
 
@@ -89,7 +100,7 @@ internal sealed unsafe class MeshPass : IDisposable
             Rlgl.DisableDepthMask();
             for (var i = 0; i < blended.Count; i++)
             {
-                DrawOne(draws[blended[i]], textures);
+                DrawOne(draws[blended[i].Index], blended[i].Coarse, textures);
             }
 
             Rlgl.EnableDepthMask();
@@ -129,6 +140,12 @@ internal sealed unsafe class MeshPass : IDisposable
     }
 
     /// <summary>
+    /// True when a round outline of this radius, with its middle this far away, spans few pixels. A chunk
+    /// is judged by its middle and its roundest draw, so the whole chunk changes detail at once.
+    /// </summary>
+    private bool LooksSmall(float roundRadius, float distance) => roundRadius * focalPixels < CoarseBelowPixels * distance;
+
+    /// <summary>
     /// A single mesh has no colour or emission per vertex, so the shader reads the attributes' current
     /// values; set them here (white, none) rather than trust whatever raylib last left there.
     /// </summary>
@@ -161,7 +178,7 @@ internal sealed unsafe class MeshPass : IDisposable
         }
     }
 
-    private void DrawOne(in MeshDraw draw, RaylibTextureStore textures)
+    private void DrawOne(in MeshDraw draw, bool coarse, RaylibTextureStore textures)
     {
         SetSurface(draw.Albedo, draw.Emission, draw.TextureId, textures);
 
@@ -173,7 +190,7 @@ internal sealed unsafe class MeshPass : IDisposable
             Rlgl.DisableBackfaceCulling();
         }
 
-        DrawMesh(meshes[draw.Mesh], material, model);
+        DrawMesh(meshes.Get(draw.Mesh, coarse), material, model);
         if (doubleSided)
         {
             Rlgl.EnableBackfaceCulling();
@@ -181,10 +198,10 @@ internal sealed unsafe class MeshPass : IDisposable
     }
 
     /// <summary>A chunk's colours and emission are in its vertices; the uniforms stay neutral.</summary>
-    private void DrawChunk(MeshChunk chunk, RaylibTextureStore textures)
+    private void DrawChunk(MeshChunk chunk, bool coarse, RaylibTextureStore textures)
     {
         SetSurface(Color.White, Color.Black, BuiltInTextures.None, textures);
-        foreach (var part in chunkMeshes.For(chunk))
+        foreach (var part in chunkMeshes.For(chunk, coarse))
         {
             DrawMesh(part, material, Matrix4x4.Identity);
         }

@@ -149,7 +149,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
 
             scaledView = LoadRenderTexture(viewWidth, viewHeight);
-            SetTextureFilter(scaledView.Texture, Raylib_cs.TextureFilter.Bilinear);
+            SetTextureFilter(scaledView.Texture, Raylib_cs.TextureFilter.Point);
         }
 
         BeginTextureMode(scaledView);
@@ -157,9 +157,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var drawn = meshPass.Draw(list, textures, viewWidth, viewHeight);
         EndTextureMode();
 
-        // Render textures are stored bottom-up; a negative source height turns the picture upright.
+        // Render textures are stored bottom-up; a negative source height turns the picture upright. The
+        // view covers the window, so it is copied without blending, which spares reading the window back.
         var source = new Rectangle(0, 0, viewWidth, -viewHeight);
+        Rlgl.DisableColorBlend();
         DrawTexturePro(scaledView.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         return drawn;
     }
 }

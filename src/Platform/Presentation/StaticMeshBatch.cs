@@ -12,7 +12,7 @@ namespace Platform;
 [ExecutionOrder(1000)]
 public sealed class StaticMeshBatch : Behaviour
 {
-    private const float DefaultCellSize = 16f;
+    private const float DefaultCellSize = 8f;
 
     /// <summary>Side in metres of the square cells (in x and z) whose meshes merge into one chunk.</summary>
     public float cellSize = DefaultCellSize;
@@ -69,7 +69,7 @@ public sealed class StaticMeshBatch : Behaviour
         foreach (var cell in cells)
         {
             var chunk = cell.Chunk;
-            if (chunk.Draws.Length > 0 && culling.Sees(chunk.Centre, chunk.Radius, out _))
+            if (chunk.Draws.Length > 0 && culling.Sees(chunk.Min, chunk.Max, out _))
             {
                 list.AddChunk(chunk);
             }
@@ -85,7 +85,7 @@ public sealed class StaticMeshBatch : Behaviour
             size = DefaultCellSize;
         }
 
-        var cellOf = new Dictionary<(int, int), int>();
+        var cellOf = new Dictionary<(int, int, MeshKind), int>();
         foreach (var renderer in GetComponentsInChildren<MeshRenderer>())
         {
             // A batch further down the hierarchy may have taken it already.
@@ -101,7 +101,7 @@ public sealed class StaticMeshBatch : Behaviour
             }
 
             var at = draw.World.Translation;
-            var key = ((int)MathF.Floor(at.X / size), (int)MathF.Floor(at.Z / size));
+            var key = ((int)MathF.Floor(at.X / size), (int)MathF.Floor(at.Z / size), draw.Mesh);
             if (!cellOf.TryGetValue(key, out var index))
             {
                 index = cells.Count;

@@ -11,8 +11,9 @@ public sealed class MeshChunk
 {
     private MeshDraw[] draws = new MeshDraw[16];
     private int count;
-    private Vector3 centre;
-    private float radius;
+    private Vector3 min;
+    private Vector3 max;
+    private float roundRadius;
     private bool boundsStale;
 
     public ReadOnlySpan<MeshDraw> Draws => draws.AsSpan(0, count);
@@ -23,22 +24,33 @@ public sealed class MeshChunk
     /// <summary>Set for good when the chunk's owner lets it go; a renderer frees what it made of it.</summary>
     public bool Released { get; private set; }
 
-    /// <summary>The centre of a sphere that holds every draw of the chunk.</summary>
-    public Vector3 Centre
+    /// <summary>The low corner of the world box, aligned to the axes, that holds every draw of the chunk.</summary>
+    public Vector3 Min
     {
         get
         {
             RefreshBounds();
-            return centre;
+            return min;
         }
     }
 
-    public float Radius
+    /// <summary>The high corner of that box.</summary>
+    public Vector3 Max
     {
         get
         {
             RefreshBounds();
-            return radius;
+            return max;
+        }
+    }
+
+    /// <summary>The largest <see cref="MeshBounds.RoundRadius"/> of the chunk's draws, for judging how round they need to look.</summary>
+    public float RoundRadius
+    {
+        get
+        {
+            RefreshBounds();
+            return roundRadius;
         }
     }
 
@@ -77,28 +89,14 @@ public sealed class MeshChunk
         }
 
         boundsStale = false;
-        if (count == 0)
-        {
-            (centre, radius) = (Vector3.Zero, 0f);
-            return;
-        }
-
-        // The middle of the box around the draws' spheres, then the radius that reaches the farthest of them.
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
+        (min, max) = count == 0 ? (Vector3.Zero, Vector3.Zero) : (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        roundRadius = 0f;
         for (var i = 0; i < count; i++)
         {
-            var (c, r) = MeshBounds.WorldSphere(draws[i].Mesh, draws[i].World);
-            min = Vector3.Min(min, c - new Vector3(r));
-            max = Vector3.Max(max, c + new Vector3(r));
-        }
-
-        centre = (min + max) * 0.5f;
-        radius = 0f;
-        for (var i = 0; i < count; i++)
-        {
-            var (c, r) = MeshBounds.WorldSphere(draws[i].Mesh, draws[i].World);
-            radius = MathF.Max(radius, Vector3.Distance(centre, c) + r);
+            var (low, high) = MeshBounds.WorldBox(draws[i].Mesh, draws[i].World);
+            min = Vector3.Min(min, low);
+            max = Vector3.Max(max, high);
+            roundRadius = MathF.Max(roundRadius, MeshBounds.RoundRadius(draws[i].Mesh, draws[i].World));
         }
     }
 }

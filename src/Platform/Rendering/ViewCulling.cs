@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Platform.Rendering;
 
 /// <summary>
-/// Which bounding spheres a frame's 3D camera can see: inside its view volume and, when the sky is
+/// Which bounding spheres and boxes a frame's 3D camera can see: inside its view volume and, when the sky is
 /// the fog colour, not wholly past the fog's end (everything there is sky-coloured already).
 /// </summary>
 public readonly struct ViewCulling
@@ -34,6 +34,13 @@ public readonly struct ViewCulling
     {
         distance = Vector3.Distance(centre, eye);
         return distance - radius <= hiddenBeyond && frustum.Intersects(centre, radius);
+    }
+
+    /// <summary>True when some of the box may show; <paramref name="distance"/> is from the camera to the box's nearest point.</summary>
+    public bool Sees(Vector3 min, Vector3 max, out float distance)
+    {
+        distance = Vector3.Distance(Vector3.Clamp(eye, min, max), eye);
+        return distance <= hiddenBeyond && frustum.Intersects(min, max);
     }
 
     private static bool SameRgb(Color a, Color b) =>

@@ -20,6 +20,9 @@ public sealed class TestWorld : IDisposable
 
     public string AssetsFolder => Path.Combine(root, "Assets");
 
+    /// <summary>Headless with no renderer unless set before the engine is first used.</summary>
+    public IPlatformBackend? Backend { get; init; }
+
     public void Write(string assetPath, string text)
     {
         var file = Path.Combine(root, assetPath);
@@ -31,6 +34,7 @@ public sealed class TestWorld : IDisposable
     public Engine Engine => engine ??= new Engine(new EngineOptions
     {
         AssetsFolder = AssetsFolder,
+        Backend = Backend,
         Console = null,
         GameAssemblies = [typeof(TestWorld).Assembly],
     });
