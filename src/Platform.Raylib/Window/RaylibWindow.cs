@@ -20,29 +20,36 @@ public sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException("A window is already open; raylib drives only one.");
         }
 
-        ThrowIfNoDisplay();
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.VSync)
+        var heldDisplay = ConnectToDisplay();
+        try
         {
-            flags |= ConfigFlags.VSyncHint;
-        }
+            SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow;
+            if (options.VSync)
+            {
+                flags |= ConfigFlags.VSyncHint;
+            }
 
-        // Multisampling is fixed when the window is made, but which renderer draws is known only after.
-        // Undecided, open hidden without it and look; where a GPU draws, open again with it.
-        var undecided = options.Msaa is null;
-        Open(options, undecided ? flags | ConfigFlags.HiddenWindow : options.Msaa == true ? flags | ConfigFlags.Msaa4xHint : flags);
-        RendererName = GlRenderer.CurrentName();
-        IsSoftwareRenderer = GlRenderer.IsSoftware(RendererName);
-        Msaa = options.Msaa ?? !IsSoftwareRenderer;
-        if (undecided && Msaa)
-        {
-            CloseWindow();
-            Open(options, flags | ConfigFlags.Msaa4xHint);
+            // Multisampling is fixed when the window is made, but which renderer draws is known only after.
+            // Undecided, open hidden without it and look; where a GPU draws, open again with it.
+            var undecided = options.Msaa is null;
+            Open(options, undecided ? flags | ConfigFlags.HiddenWindow : options.Msaa == true ? flags | ConfigFlags.Msaa4xHint : flags);
+            RendererName = GlRenderer.CurrentName();
+            IsSoftwareRenderer = GlRenderer.IsSoftware(RendererName);
+            Msaa = options.Msaa ?? !IsSoftwareRenderer;
+            if (undecided && Msaa)
+            {
+                CloseWindow();
+                Open(options, flags | ConfigFlags.Msaa4xHint);
+            }
+            else if (undecided)
+            {
+                ClearWindowState(ConfigFlags.HiddenWindow);
+            }
         }
-        else if (undecided)
+        finally
         {
-            ClearWindowState(ConfigFlags.HiddenWindow);
+            X11Display.Close(heldDisplay);
         }
 
         open = true;
@@ -110,11 +117,12 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    private static void ThrowIfNoDisplay()
+    /// <summary>An X connection to hold while the window is made (zero where there is no X), or why there can be no window.</summary>
+    private static IntPtr ConnectToDisplay()
     {
         if (!OperatingSystem.IsLinux())
         {
-            return;
+            return IntPtr.Zero;
         }
 
         // Raylib's GLFW speaks X11 only, and raylib does not survive a display it cannot open.
@@ -123,10 +131,7 @@ public sealed class RaylibWindow : IDisposable
             throw new DisplayUnavailableException("the DISPLAY environment variable is empty");
         }
 
-        var reason = X11Display.WhyUnavailable();
-        if (reason is not null)
-        {
-            throw new DisplayUnavailableException(reason);
-        }
+        var display = X11Display.Open(out var whyNot);
+        return whyNot is null ? display : throw new DisplayUnavailableException(whyNot);
     }
 }
