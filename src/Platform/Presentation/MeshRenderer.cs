@@ -12,7 +12,7 @@ public sealed class MeshRenderer : Behaviour, IColorTarget
 
     /// <summary>The batch that draws this mesh in its stead; null while it draws itself.</summary>
     internal StaticMeshBatch? batch;
-    internal int batchCell;
+    internal int batchGroup;
 
     public Color Color { get => color; set => color = value; }
 

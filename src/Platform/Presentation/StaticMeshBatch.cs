@@ -4,26 +4,22 @@ namespace Platform;
 
 /// <summary>
 /// Draws the opaque meshes under its object (its own included) merged into one chunk per square cell of the
-/// ground, each chunk culled as a whole. The renderers stay, for finds and colliders, but no longer draw one by
-/// one. It takes the meshes as they stand when it starts, after every Awake of its scene (a generator's trees
-/// included); later moves and colour changes do not show until <see cref="Rebuild"/>. A renderer switched off
-/// leaves the batch for good, so a felled tree disappears. Blended and double-sided meshes draw on their own.
+/// ground and mesh kind, each chunk culled as a whole. The renderers stay, for finds and colliders, but no
+/// longer draw one by one. It takes the meshes as they stand when it starts: after every Awake of its scene and,
+/// running late, after the other Starts of its scene, so a generator's trees are in. Later moves and colour
+/// changes do not show until <see cref="Rebuild"/>. A renderer switched off leaves the batch for good, so a
+/// felled tree disappears. Blended and double-sided meshes draw on their own.
 /// </summary>
 [ExecutionOrder(1000)]
 public sealed class StaticMeshBatch : Behaviour
 {
     private const float DefaultCellSize = 8f;
 
-    /// <summary>Side in metres of the square cells (in x and z) whose meshes merge into one chunk.</summary>
+    /// <summary>Side in metres of the square groups (in x and z) whose meshes merge into one chunk.</summary>
     public float cellSize = DefaultCellSize;
 
-    private readonly List<Cell> cells = new();
+    private readonly List<Group> groups = new();
     private bool registered;
-
-    /// <summary>One chunk per cell that holds a mesh; none before the batch starts.</summary>
-    public int ChunkCount => cells.Count;
-
-    public MeshChunk ChunkAt(int index) => cells[index].Chunk;
 
     /// <summary>Lets go of every mesh and takes in again those under the object as they stand now.</summary>
     public void Rebuild()
@@ -35,14 +31,14 @@ public sealed class StaticMeshBatch : Behaviour
         }
     }
 
-    protected internal override void Start() => Build();
+    protected internal override void Start() => Rebuild();
 
     protected internal override void OnEnable()
     {
         // Before its first frame the meshes may still be on their way; Start takes them in.
         if (started)
         {
-            Build();
+            Rebuild();
         }
     }
 
@@ -50,8 +46,8 @@ public sealed class StaticMeshBatch : Behaviour
 
     internal void Leave(MeshRenderer renderer)
     {
-        var cell = cells[renderer.batchCell];
-        var index = cell.Members.IndexOf(renderer);
+        var group = groups[renderer.batchGroup];
+        var index = group.Members.IndexOf(renderer);
         renderer.batch = null;
         if (index < 0)
         {
@@ -59,16 +55,16 @@ public sealed class StaticMeshBatch : Behaviour
         }
 
         // The chunk fills the gap with its last draw; the member list does the same to stay in step.
-        cell.Members[index] = cell.Members[^1];
-        cell.Members.RemoveAt(cell.Members.Count - 1);
-        cell.Chunk.RemoveAt(index);
+        group.Members[index] = group.Members[^1];
+        group.Members.RemoveAt(group.Members.Count - 1);
+        group.Chunk.RemoveAt(index);
     }
 
     internal void Submit(DrawList list, in ViewCulling culling)
     {
-        foreach (var cell in cells)
+        foreach (var group in groups)
         {
-            var chunk = cell.Chunk;
+            var chunk = group.Chunk;
             if (chunk.Draws.Length > 0 && culling.Sees(chunk.Min, chunk.Max, out _))
             {
                 list.AddChunk(chunk);
@@ -85,10 +81,10 @@ public sealed class StaticMeshBatch : Behaviour
             size = DefaultCellSize;
         }
 
-        var cellOf = new Dictionary<(int, int, MeshKind), int>();
+        var groupOf = new Dictionary<(int, int, MeshKind), int>();
         foreach (var renderer in GetComponentsInChildren<MeshRenderer>())
         {
-            // A batch further down the hierarchy may have taken it already.
+            // Another batch (one further down, say) may own it already.
             if (!renderer.IsActiveAndEnabled || renderer.batch.IsAlive())
             {
                 continue;
@@ -102,17 +98,17 @@ public sealed class StaticMeshBatch : Behaviour
 
             var at = draw.World.Translation;
             var key = ((int)MathF.Floor(at.X / size), (int)MathF.Floor(at.Z / size), draw.Mesh);
-            if (!cellOf.TryGetValue(key, out var index))
+            if (!groupOf.TryGetValue(key, out var index))
             {
-                index = cells.Count;
-                cellOf.Add(key, index);
-                cells.Add(new Cell());
+                index = groups.Count;
+                groupOf.Add(key, index);
+                groups.Add(new Group());
             }
 
-            cells[index].Members.Add(renderer);
-            cells[index].Chunk.Add(draw);
+            groups[index].Members.Add(renderer);
+            groups[index].Chunk.Add(draw);
             renderer.batch = this;
-            renderer.batchCell = index;
+            renderer.batchGroup = index;
         }
 
         SceneDrawing.Of(Engine.Current).Batches.Add(this);
@@ -121,17 +117,17 @@ public sealed class StaticMeshBatch : Behaviour
 
     private void Release()
     {
-        foreach (var cell in cells)
+        foreach (var group in groups)
         {
-            foreach (var renderer in cell.Members)
+            foreach (var renderer in group.Members)
             {
                 renderer.batch = null;
             }
 
-            cell.Chunk.Release();
+            group.Chunk.Release();
         }
 
-        cells.Clear();
+        groups.Clear();
         if (registered)
         {
             SceneDrawing.Of(Engine.Current).Batches.Remove(this);
@@ -139,7 +135,7 @@ public sealed class StaticMeshBatch : Behaviour
         }
     }
 
-    private sealed class Cell
+    private sealed class Group
     {
         public readonly MeshChunk Chunk = new();
         public readonly List<MeshRenderer> Members = new();
