@@ -6,8 +6,9 @@ using static Raylib_cs.Raylib;
 namespace Platform.Raylib;
 
 /// <summary>
-/// The merged GPU meshes of static-mesh chunks, in full and coarse detail: each built when a chunk is first
-/// drawn so, built again when its version moves on, freed once it is released. Each draw's primitive is baked
+/// The merged GPU meshes of static-mesh chunks, in full and coarse detail: each built when the draw list
+/// announces a new chunk (or else when it is first drawn so), built again when its version moves on, freed
+/// once it is released. Each draw's primitive is baked
 /// into world space with its colour per vertex and its linear emission in the tangent slot (see
 /// LightingShaderSource).
 /// </summary>
@@ -17,6 +18,13 @@ internal sealed unsafe class ChunkMeshes(PrimitiveMeshes primitives) : IDisposab
     private const int MaxVertices = ushort.MaxValue + 1;
 
     private readonly Dictionary<MeshChunk, Built> built = new(64);
+
+    /// <summary>Builds the chunk's meshes in both details ahead of its first draw.</summary>
+    public void Prepare(MeshChunk chunk)
+    {
+        For(chunk, coarse: false);
+        For(chunk, coarse: true);
+    }
 
     /// <summary>The chunk's meshes as of its current version, to be drawn with an identity model matrix.</summary>
     public List<Mesh> For(MeshChunk chunk, bool coarse)

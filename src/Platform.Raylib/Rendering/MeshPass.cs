@@ -40,6 +40,11 @@ internal sealed unsafe class MeshPass : IDisposable
     public int Draw(DrawList list, RaylibTextureStore textures, int screenWidth, int screenHeight)
     {
         chunkMeshes.ForgetReleased();
+        foreach (var chunk in list.ChunksToPrepare)
+        {
+            chunkMeshes.Prepare(chunk);
+        }
+
         var camera = list.Camera3D.GetValueOrDefault();
         BeginCamera(camera, screenWidth, screenHeight);
         lighting.ApplyFrame(camera.Position, list.Night, list.PointLights, list.SpotLights);

@@ -149,7 +149,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
 
             scaledView = LoadRenderTexture(viewWidth, viewHeight);
-            SetTextureFilter(scaledView.Texture, Raylib_cs.TextureFilter.Point);
+            SetTextureFilter(scaledView.Texture, Raylib_cs.TextureFilter.Bilinear);
         }
 
         BeginTextureMode(scaledView);

@@ -20,6 +20,7 @@ public sealed class StaticMeshBatch : Behaviour
 
     private readonly List<Group> groups = new();
     private bool registered;
+    private bool announced;
 
     /// <summary>Lets go of every mesh and takes in again those under the object as they stand now.</summary>
     public void Rebuild()
@@ -65,11 +66,18 @@ public sealed class StaticMeshBatch : Behaviour
         foreach (var group in groups)
         {
             var chunk = group.Chunk;
+            if (!announced)
+            {
+                list.AddChunkToPrepare(chunk);
+            }
+
             if (chunk.Draws.Length > 0 && culling.Sees(chunk.Min, chunk.Max, out _))
             {
                 list.AddChunk(chunk);
             }
         }
+
+        announced = true;
     }
 
     private void Build()
@@ -113,6 +121,7 @@ public sealed class StaticMeshBatch : Behaviour
 
         SceneDrawing.Of(Engine.Current).Batches.Add(this);
         registered = true;
+        announced = false;
     }
 
     private void Release()

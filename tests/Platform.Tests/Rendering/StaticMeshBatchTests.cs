@@ -71,26 +71,43 @@ public sealed class StaticMeshBatchTests
         Assert.DoesNotContain(capture.LastList.Chunks.ToArray(), c => c.Draws.ToArray().Any(d => d.Albedo == Trunk));
     }
 
+    /// <summary>A rock 20 m ahead, one 20 m behind and one 80 m ahead, past the end of the fog the sky shares.</summary>
+    private static string Rocks(float cameraYaw) => $$"""
+        { "objects": [
+          { "name": "Night", "components": [ { "$type": "NightSettings", "fogColor": "#0a0e1a", "fogStart": 10, "fogEnd": 45 } ] },
+          { "name": "Camera", "tag": "MainCamera", "position": [0, 1.7, 0], "rotation": [0, {{cameraYaw}}, 0], "components": [ { "$type": "Camera" } ] },
+          { "name": "Rocks", "components": [ { "$type": "StaticMeshBatch", "cellSize": 8 } ], "children": [
+            { "name": "Ahead", "position": [0, 0.5, 20], "components": [ { "$type": "MeshRenderer", "mesh": "Sphere", "color": "#ff0000" } ] },
+            { "name": "Behind", "position": [0, 0.5, -20], "components": [ { "$type": "MeshRenderer", "mesh": "Sphere", "color": "#00ff00" } ] },
+            { "name": "Far", "position": [0, 0.5, 80], "components": [ { "$type": "MeshRenderer", "mesh": "Sphere", "color": "#0000ff" } ] } ] }
+        ] }
+        """;
+
     [Theory]
     [InlineData(0f, "#ff0000")]
     [InlineData(180f, "#00ff00")]
     public void Only_chunks_in_front_of_the_camera_and_short_of_the_fog_are_drawn(float cameraYaw, string seen)
     {
-        // A rock 20 m ahead, one 20 m behind and one 80 m ahead, past the end of the fog the sky shares.
-        var (world, capture) = Run($$"""
-            { "objects": [
-              { "name": "Night", "components": [ { "$type": "NightSettings", "fogColor": "#0a0e1a", "fogStart": 10, "fogEnd": 45 } ] },
-              { "name": "Camera", "tag": "MainCamera", "position": [0, 1.7, 0], "rotation": [0, {{cameraYaw}}, 0], "components": [ { "$type": "Camera" } ] },
-              { "name": "Rocks", "components": [ { "$type": "StaticMeshBatch", "cellSize": 8 } ], "children": [
-                { "name": "Ahead", "position": [0, 0.5, 20], "components": [ { "$type": "MeshRenderer", "mesh": "Sphere", "color": "#ff0000" } ] },
-                { "name": "Behind", "position": [0, 0.5, -20], "components": [ { "$type": "MeshRenderer", "mesh": "Sphere", "color": "#00ff00" } ] },
-                { "name": "Far", "position": [0, 0.5, 80], "components": [ { "$type": "MeshRenderer", "mesh": "Sphere", "color": "#0000ff" } ] } ] }
-            ] }
-            """);
+        var (world, capture) = Run(Rocks(cameraYaw));
         using var _ = world;
 
         Assert.Equal([Color.FromHex(seen)], capture.DrawnMeshes().Select(d => d.Albedo));
         Assert.Empty(capture.LastList.Meshes.ToArray());
+    }
+
+    [Fact]
+    public void Every_chunk_is_announced_for_preparing_in_the_batch_s_first_frame_in_view_or_not()
+    {
+        var capture = new DrawCapture();
+        using var world = new TestWorld(("Assets/Scenes/Rocks.scene", Rocks(0f))) { Backend = capture };
+        world.Boot("Assets/Scenes/Rocks");
+
+        world.Step();
+        Assert.Equal(3, capture.LastList.ChunksToPrepare.Length);
+        Assert.Single(capture.LastList.Chunks.ToArray());
+
+        world.Step();
+        Assert.True(capture.LastList.ChunksToPrepare.IsEmpty);
     }
 
     [Fact]
