@@ -10,6 +10,7 @@ namespace Platform.Raylib;
 internal sealed unsafe class LightingShader : IDisposable
 {
     private readonly int emissionLoc;
+    private readonly int texturedLoc;
     private readonly int viewPosLoc;
     private readonly int ambientLoc;
     private readonly int moonDirectionLoc;
@@ -41,6 +42,7 @@ internal sealed unsafe class LightingShader : IDisposable
         }
 
         emissionLoc = Location("emission");
+        texturedLoc = Location("textured");
         viewPosLoc = Location("viewPos");
         ambientLoc = Location("ambientColor");
         moonDirectionLoc = Location("moonDirection");
@@ -97,6 +99,9 @@ internal sealed unsafe class LightingShader : IDisposable
     }
 
     public void SetEmission(RenderColor emission) => SetVec3(emissionLoc, emission.ToLinear());
+
+    /// <summary>Whether the next meshes sample their texture; untextured ones take their colour alone.</summary>
+    public void SetTextured(bool textured) => SetShaderValue(Shader, texturedLoc, textured ? 1 : 0, ShaderUniformDataType.Int);
 
     public void Dispose()
     {

@@ -22,6 +22,7 @@ internal static class LightingShaderSource
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
 
         out vec3 fragPosition;
         out vec2 fragTexCoord;
@@ -31,9 +32,11 @@ internal static class LightingShaderSource
 
         void main()
         {
+            // A mesh's colour is the same at every vertex, so it can go linear here, once a vertex rather than once a pixel.
+            vec4 color = colDiffuse * vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
+            fragColor = vec4(pow(max(color.rgb, vec3(0.0)), vec3(2.2)), color.a);
             fragEmission = vertexTangent.rgb;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -52,7 +55,7 @@ internal static class LightingShaderSource
         in vec3 fragEmission;
 
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+        uniform int textured;
         uniform vec3 emission;
 
         uniform vec3 viewPos;
@@ -85,8 +88,14 @@ internal static class LightingShaderSource
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 albedo = toLinear(base.rgb);
+            // Untextured meshes skip the sampling; textured ones convert their texel (the product of the powers is the power of the product).
+            vec4 base = fragColor;
+            if (textured != 0)
+            {
+                vec4 texel = texture(texture0, fragTexCoord);
+                base *= vec4(toLinear(texel.rgb), texel.a);
+            }
+            vec3 albedo = base.rgb;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
 

@@ -26,6 +26,7 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly DepthOrder blended = new();
     private Material material;
     private Color? lastEmission;
+    private bool? lastTextured;
     /// <summary>Pixels on screen per metre of size one metre away, for the current view.</summary>
     private float focalPixels;
 
@@ -85,6 +86,7 @@ internal sealed unsafe class MeshPass : IDisposable
         }
 
         lastEmission = null;
+        lastTextured = null;
         opaque.Sort();
         for (var i = 0; i < opaque.Count; i++)
         {
@@ -180,6 +182,13 @@ internal sealed unsafe class MeshPass : IDisposable
         {
             lighting.SetEmission(emission);
             lastEmission = emission;
+        }
+
+        var textured = textureId != BuiltInTextures.None;
+        if (lastTextured != textured)
+        {
+            lighting.SetTextured(textured);
+            lastTextured = textured;
         }
     }
 

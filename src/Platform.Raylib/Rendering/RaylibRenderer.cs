@@ -121,9 +121,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var (width, height) = ScreenSize;
         Rlgl.LoadIdentity();
-        ClearBackground(list.ClearColor.ToRaylib());
+        var scaled = list.Camera3D.HasValue && RenderScale < 1f;
+
+        // The scaled-up view covers the whole window, so clearing the window first would be wasted.
+        if (!scaled)
+        {
+            ClearBackground(list.ClearColor.ToRaylib());
+        }
+
         var meshes = !list.Camera3D.HasValue ? 0
-            : RenderScale < 1f ? DrawScaled3D(list, width, height)
+            : scaled ? DrawScaled3D(list, width, height)
             : meshPass.Draw(list, textures, width, height);
 
         // 2D and UI quads may come out either way round once y is flipped; never cull them.
