@@ -11,5 +11,5 @@ internal static class BackendFactory
     public static IPlatformBackend Create(CommandLine options) =>
         options.Headless
             ? new HeadlessBackend()
-            : new RaylibBackend(new WindowOptions { VSync = options.Vsync, FixedClock = options.FixedClock }, Path.Combine(AppContext.BaseDirectory, FontFile), Console.Error.WriteLine);
+            : new RaylibBackend(new WindowOptions { VSync = options.Vsync, Msaa = options.Msaa, RenderScale = options.RenderScale, FixedClock = options.FixedClock }, Path.Combine(AppContext.BaseDirectory, FontFile), Console.Error.WriteLine);
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Obbo;
 
 /// <summary>The executable's options. Unknown or malformed options are reported with the usage text.</summary>
@@ -15,6 +17,9 @@ public sealed class CommandLine
           --seed N                 seed the random numbers (default 1)
           --touch-controls on|off  draw the on-screen controls and let the pointer hit them (default on)
           --vsync on|off           wait for the display between frames (default on)
+          --msaa on|off            smooth edges with 4x multisampling (default: on with a GPU, off on a software renderer)
+          --render-scale F         draw the 3D view at F (0.25 to 1) of the window's size and scale it up
+                                   (default: 1 with a GPU, 0.5 on a software renderer)
           --fixed-clock            count every window frame as 1/60 s, as headless does (replays, screenshots)
           --help                   show this text
         """;
@@ -29,6 +34,10 @@ public sealed class CommandLine
     public int Seed { get; private set; } = 1;
     public bool TouchControls { get; private set; } = true;
     public bool Vsync { get; private set; } = true;
+    /// <summary>Null leaves it to the renderer.</summary>
+    public bool? Msaa { get; private set; }
+    /// <summary>Null leaves it to the renderer.</summary>
+    public float? RenderScale { get; private set; }
     public bool FixedClock { get; private set; }
     public bool Help { get; private set; }
 
@@ -53,6 +62,8 @@ public sealed class CommandLine
                     break;
                 case "--touch-controls": options.TouchControls = OnOff("--touch-controls", Value()); break;
                 case "--vsync": options.Vsync = OnOff("--vsync", Value()); break;
+                case "--msaa": options.Msaa = OnOff("--msaa", Value()); break;
+                case "--render-scale": options.RenderScale = Scale(Value()); break;
                 case "--fixed-clock": options.FixedClock = true; break;
                 case "--help" or "-h": options.Help = true; break;
                 default: throw new FormatException($"unknown option '{args[i]}'");
@@ -70,6 +81,11 @@ public sealed class CommandLine
         "off" => false,
         _ => throw new FormatException($"{option} takes on or off, not '{text}'"),
     };
+
+    private static float Scale(string text) =>
+        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) && scale >= 0.25f && scale <= 1f
+            ? scale
+            : throw new FormatException($"--render-scale takes a number from 0.25 to 1, not '{text}'");
 
     private static (int, string) Screenshot(string text)
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Platform;
 
 namespace Obbo;
@@ -5,7 +6,8 @@ namespace Obbo;
 /// <summary>Boots the game with a window or headless, runs the frame loop and reports at exit.</summary>
 internal static class GameHost
 {
-    public static int Run(CommandLine options)
+    /// <param name="launchedAt">Stopwatch timestamp of the start of Main, for the time to the first frame that --stats reports.</param>
+    public static int Run(CommandLine options, long launchedAt)
     {
         IPlatformBackend backend;
         try
@@ -53,13 +55,19 @@ internal static class GameHost
         }
 
         var screenshots = new Screenshots(options.Screenshots, engine);
+        double firstFrameMs = 0;
         while (!engine.QuitRequested && script?.QuitRequested != true && (options.Frames is null || engine.Time.FrameCount < options.Frames))
         {
             engine.Step();
+            if (firstFrameMs == 0) firstFrameMs = Stopwatch.GetElapsedTime(launchedAt).TotalMilliseconds;
             screenshots.AfterFrame();
         }
 
-        if (options.Stats) Console.WriteLine(engine.Stats.Report());
+        if (options.Stats)
+        {
+            Console.WriteLine($"stats: first frame presented {firstFrameMs:F0} ms after start");
+            Console.WriteLine(engine.Stats.Report());
+        }
         return 0;
     }
 }

@@ -16,12 +16,14 @@ public sealed class RaylibBackend : IPlatformBackend
     private readonly bool fixedClock;
     private bool firstFrame = true;
 
-    /// <param name="log">Told once if there is no sound device; the game then runs silent.</param>
+    /// <param name="log">Told which renderer draws and how, and once if there is no sound device (the game then runs silent).</param>
     public RaylibBackend(WindowOptions options, string fontFile, Action<string> log)
     {
         window = new RaylibWindow(options);
         fixedClock = options.FixedClock;
-        renderer = new RaylibRenderer(window);
+        renderer = new RaylibRenderer(window, options.RenderScale);
+        log($"Drawing with {(window.RendererName.Length > 0 ? window.RendererName : "an unnamed OpenGL renderer")}"
+            + $"{(window.IsSoftwareRenderer ? " (software)" : "")}: MSAA {(window.Msaa ? "on" : "off")}, 3D at {renderer.RenderScale:0.##} of the window.");
         renderer.LoadFont(fontFile, GlyphSet.Latin1());
         Audio = new RaylibAudioDevice(log);
     }

@@ -10,6 +10,7 @@ namespace Platform.Raylib;
 internal sealed unsafe class LightingShader : IDisposable
 {
     private readonly int emissionLoc;
+    private readonly int texturedLoc;
     private readonly int viewPosLoc;
     private readonly int ambientLoc;
     private readonly int moonDirectionLoc;
@@ -41,6 +42,7 @@ internal sealed unsafe class LightingShader : IDisposable
         }
 
         emissionLoc = Location("emission");
+        texturedLoc = Location("textured");
         viewPosLoc = Location("viewPos");
         ambientLoc = Location("ambientColor");
         moonDirectionLoc = Location("moonDirection");
@@ -62,10 +64,10 @@ internal sealed unsafe class LightingShader : IDisposable
     public void ApplyFrame(Vector3 eye, in NightLook night, ReadOnlySpan<PointLight> points, ReadOnlySpan<SpotLight> spots)
     {
         SetVec3(viewPosLoc, eye);
-        SetVec3(ambientLoc, Linear(night.Ambient));
+        SetVec3(ambientLoc, night.Ambient.ToLinear());
         SetVec3(moonDirectionLoc, SafeNormalize(night.MoonDirection, -Vector3.UnitY));
-        SetVec3(moonColorLoc, Linear(night.MoonColor));
-        SetVec3(fogColorLoc, new Vector3(night.FogColor.R, night.FogColor.G, night.FogColor.B));
+        SetVec3(moonColorLoc, night.MoonColor.ToLinear());
+        SetVec3(fogColorLoc, night.FogColor.ToLinear());
         SetShaderValue(Shader, fogRangeLoc, new Vector2(night.FogStart, night.FogEnd), ShaderUniformDataType.Vec2);
 
         var pointCount = LightSelection.PickNearest(points, eye, chosenPoints);
@@ -73,7 +75,7 @@ internal sealed unsafe class LightingShader : IDisposable
         {
             var light = points[chosenPoints[i]];
             pointPositionRange[i] = new Vector4(light.Position, MathF.Max(light.Range, 1e-3f));
-            pointColor[i] = Linear(light.Color) * light.Intensity;
+            pointColor[i] = light.Color.ToLinear() * light.Intensity;
         }
 
         var spotCount = LightSelection.PickNearest(spots, eye, chosenSpots);
@@ -84,7 +86,7 @@ internal sealed unsafe class LightingShader : IDisposable
             var cosInner = MathF.Cos(MathF.Min(light.InnerAngleDegrees, light.OuterAngleDegrees - 0.1f) * 0.5f * MathF.PI / 180f);
             spotPositionRange[i] = new Vector4(light.Position, MathF.Max(light.Range, 1e-3f));
             spotDirectionCosOuter[i] = new Vector4(SafeNormalize(light.Direction, -Vector3.UnitZ), cosOuter);
-            spotColorCosInner[i] = new Vector4(Linear(light.Color) * light.Intensity, cosInner);
+            spotColorCosInner[i] = new Vector4(light.Color.ToLinear() * light.Intensity, cosInner);
         }
 
         SetShaderValue(Shader, pointCountLoc, pointCount, ShaderUniformDataType.Int);
@@ -96,16 +98,16 @@ internal sealed unsafe class LightingShader : IDisposable
         SetArray(spotColorCosInnerLoc, spotColorCosInner, spotCount);
     }
 
-    public void SetEmission(RenderColor emission) => SetVec3(emissionLoc, new Vector3(emission.R, emission.G, emission.B));
+    public void SetEmission(RenderColor emission) => SetVec3(emissionLoc, emission.ToLinear());
+
+    /// <summary>Whether the next meshes sample their texture; untextured ones take their colour alone.</summary>
+    public void SetTextured(bool textured) => SetShaderValue(Shader, texturedLoc, textured ? 1 : 0, ShaderUniformDataType.Int);
 
     public void Dispose()
     {
         UnloadShader(Shader);
         Shader = default;
     }
-
-    private static Vector3 Linear(RenderColor c) =>
-        new(MathF.Pow(MathF.Max(c.R, 0f), 2.2f), MathF.Pow(MathF.Max(c.G, 0f), 2.2f), MathF.Pow(MathF.Max(c.B, 0f), 2.2f));
 
     private static Vector3 SafeNormalize(Vector3 v, Vector3 fallback) =>
         v.LengthSquared() > 1e-12f ? Vector3.Normalize(v) : fallback;

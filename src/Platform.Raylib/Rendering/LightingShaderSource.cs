@@ -4,7 +4,10 @@ namespace Platform.Raylib;
 
 /// <summary>
 /// GLSL 330 for every lit 3D mesh. Colours arrive in sRGB and are lit in linear space, so the
-/// light falloff looks natural; fog mixes towards the clear colour before converting back.
+/// light falloff looks natural; fog mixes towards the clear colour before converting back. Emission
+/// and fog colour arrive linear already. A merged chunk carries each mesh's colour per vertex and its
+/// emission in the tangent attribute, which nothing lit here needs; a single mesh leaves those at
+/// their defaults (white, none) and brings its colour and emission as uniforms, so both look the same.
 /// </summary>
 internal static class LightingShaderSource
 {
@@ -13,19 +16,28 @@ internal static class LightingShaderSource
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in vec4 vertexTangent;
 
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec4 colDiffuse;
 
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragEmission;
 
         void main()
         {
+            // A mesh's colour is the same at every vertex, so it can go linear here, once a vertex rather than once a pixel.
+            vec4 color = colDiffuse * vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
+            fragColor = vec4(pow(max(color.rgb, vec3(0.0)), vec3(2.2)), color.a);
+            fragEmission = vertexTangent.rgb;
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
@@ -39,9 +51,11 @@ internal static class LightingShaderSource
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragEmission;
 
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
+        uniform int textured;
         uniform vec3 emission;
 
         uniform vec3 viewPos;
@@ -74,8 +88,14 @@ internal static class LightingShaderSource
 
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse;
-            vec3 albedo = toLinear(base.rgb);
+            // Untextured meshes skip the sampling; textured ones convert their texel (the product of the powers is the power of the product).
+            vec4 base = fragColor;
+            if (textured != 0)
+            {
+                vec4 texel = texture(texture0, fragTexCoord);
+                base *= vec4(toLinear(texel.rgb), texel.a);
+            }
+            vec3 albedo = base.rgb;
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
 
@@ -101,9 +121,9 @@ internal static class LightingShaderSource
                 light += spotColorCosInner[i].rgb * lambert * cone * attenuation(d, spotPositionRange[i].w);
             }
 
-            vec3 color = albedo * light + toLinear(emission);
+            vec3 color = albedo * light + emission + fragEmission;
             float fog = clamp((length(viewPos - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
-            color = mix(color, toLinear(fogColor), fog * fog * (3.0 - 2.0 * fog));
+            color = mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog));
             finalColor = vec4(pow(color, vec3(1.0 / 2.2)), base.a);
         }
         """;

@@ -7,20 +7,32 @@ using Color = Platform.Rendering.Color;
 namespace Platform.Raylib;
 
 /// <summary>
-/// Draws the 3D world: opaque meshes in submission order, then blended ones back to front
-/// without depth writes, all through the one lighting shader.
+/// Draws the 3D world: opaque meshes and chunks front to back, so a software renderer skips the
+/// pixels they hide, then blended meshes back to front without depth writes, all through the one
+/// lighting shader.
 /// </summary>
 internal sealed unsafe class MeshPass : IDisposable
 {
+    /// <summary>
+    /// A round mesh whose outline's radius spans fewer pixels on screen than this is drawn with fewer
+    /// sides; its silhouette then strays from the full one by well under a pixel.
+    /// </summary>
+    private const float CoarseBelowPixels = 16f;
+
     private readonly PrimitiveMeshes meshes = new();
     private readonly LightingShader lighting = new();
+    private readonly ChunkMeshes chunkMeshes;
+    private readonly DepthOrder opaque = new();
+    private readonly DepthOrder blended = new();
     private Material material;
-    private float[] blendedKeys = new float[64];
-    private int[] blendedIndices = new int[64];
     private Color? lastEmission;
+    private bool? lastTextured;
+    /// <summary>Pixels on screen per metre of size one metre away, for the current view.</summary>
+    private float focalPixels;
 
     public MeshPass()
     {
+        chunkMeshes = new ChunkMeshes(meshes);
         material = LoadMaterialDefault();
         material.Shader = lighting.Shader;
     }
@@ -28,52 +40,81 @@ internal sealed unsafe class MeshPass : IDisposable
     /// <summary>Draws the list's meshes that can be seen from its 3D camera; returns the draws issued.</summary>
     public int Draw(DrawList list, RaylibTextureStore textures, int screenWidth, int screenHeight)
     {
+        chunkMeshes.ForgetReleased();
+        foreach (var chunk in list.ChunksToPrepare)
+        {
+            chunkMeshes.Prepare(chunk);
+        }
+
         var camera = list.Camera3D.GetValueOrDefault();
         BeginCamera(camera, screenWidth, screenHeight);
-        var night = list.Night;
-        lighting.ApplyFrame(camera.Position, night, list.PointLights, list.SpotLights);
+        lighting.ApplyFrame(camera.Position, list.Night, list.PointLights, list.SpotLights);
+        ResetVertexDefaults();
+        var culling = ViewCulling.For(list, screenWidth / (float)Math.Max(screenHeight, 1));
+        focalPixels = screenHeight * 0.5f / MathF.Tan(Math.Clamp(camera.FieldOfViewDegrees, 1f, 179f) * 0.5f * MathF.PI / 180f);
 
-        var frustum = ViewFrustum.From(camera, screenWidth / (float)Math.Max(screenHeight, 1));
-
-        // Past the fog's end everything is fog colour; when the sky is too, such meshes cannot be seen.
-        var fogHidesFar = SameRgb(list.ClearColor, night.FogColor) && night.FogEnd > night.FogStart;
+        // Opaque things go by the far side of their bounds, so a ground plane comes after what stands on it.
         var draws = list.Meshes;
-        var blendedCount = 0;
-        var drawn = 0;
-        lastEmission = null;
+        opaque.Clear();
+        blended.Clear();
         for (var i = 0; i < draws.Length; i++)
         {
             var (centre, radius) = MeshBounds.WorldSphere(draws[i].Mesh, draws[i].World);
-            var distance = Vector3.Distance(centre, camera.Position);
-            if (!frustum.Intersects(centre, radius) || (fogHidesFar && distance - radius > night.FogEnd))
+            if (!culling.Sees(centre, radius, out var distance))
             {
                 continue;
             }
 
-            drawn++;
-            if (draws[i].Albedo.A < 0.999f)
+            var item = new PassItem(i, IsChunk: false, LooksSmall(MeshBounds.RoundRadius(draws[i].Mesh, draws[i].World), distance));
+            if (draws[i].IsBlended)
             {
-                AddBlended(i, distance, ref blendedCount);
-                continue;
+                // Negated so the ascending sort puts the farthest first.
+                blended.Add(item, -distance);
             }
-
-            DrawOne(draws[i], textures);
+            else
+            {
+                opaque.Add(item, distance + radius);
+            }
         }
 
-        if (blendedCount > 0)
+        var chunks = list.Chunks;
+        for (var i = 0; i < chunks.Length; i++)
         {
-            Array.Sort(blendedKeys, blendedIndices, 0, blendedCount);
-            Rlgl.DisableDepthMask();
-            for (var i = 0; i < blendedCount; i++)
+            var (min, max) = (chunks[i].Min, chunks[i].Max);
+            var distance = Vector3.Distance((min + max) * 0.5f, camera.Position);
+            opaque.Add(new PassItem(i, IsChunk: true, LooksSmall(chunks[i].RoundRadius, distance)), distance + Vector3.Distance(min, max) * 0.5f);
+        }
+
+        lastEmission = null;
+        lastTextured = null;
+        opaque.Sort();
+        for (var i = 0; i < opaque.Count; i++)
+        {
+            var item = opaque[i];
+            if (item.IsChunk)
             {
-                DrawOne(draws[blendedIndices[i]], textures);
+                DrawChunk(chunks[item.Index], item.Coarse, textures);
+            }
+            else
+            {
+                DrawOne(draws[item.Index], item.Coarse, textures);
+            }
+        }
+
+        if (blended.Count > 0)
+        {
+            blended.Sort();
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < blended.Count; i++)
+            {
+                DrawOne(draws[blended[i].Index], blended[i].Coarse, textures);
             }
 
             Rlgl.EnableDepthMask();
         }
 
         EndMode3D();
-        return drawn;
+        return opaque.Count + blended.Count;
     }
 
     public void Dispose()
@@ -82,6 +123,7 @@ internal sealed unsafe class MeshPass : IDisposable
         material.Shader.Id = Rlgl.GetShaderIdDefault();
         material.Maps[(int)MaterialMapIndex.Albedo].Texture.Id = Rlgl.GetTextureIdDefault();
         UnloadMaterial(material);
+        chunkMeshes.Dispose();
         lighting.Dispose();
         meshes.Dispose();
     }
@@ -104,46 +146,78 @@ internal sealed unsafe class MeshPass : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private static bool SameRgb(Color a, Color b) =>
-        MathF.Abs(a.R - b.R) < 1e-3f && MathF.Abs(a.G - b.G) < 1e-3f && MathF.Abs(a.B - b.B) < 1e-3f;
+    /// <summary>
+    /// True when a round outline of this radius, with its middle this far away, spans few pixels. A chunk
+    /// is judged by its middle and its roundest draw, so the whole chunk changes detail at once.
+    /// </summary>
+    private bool LooksSmall(float roundRadius, float distance) => roundRadius * focalPixels < CoarseBelowPixels * distance;
 
-    private void AddBlended(int index, float distance, ref int count)
+    /// <summary>
+    /// A single mesh has no colour or emission per vertex, so the shader reads the attributes' current
+    /// values; set them here (white, none) rather than trust whatever raylib last left there.
+    /// </summary>
+    private void ResetVertexDefaults()
     {
-        if (count == blendedKeys.Length)
+        var white = new Vector4(1f);
+        var none = Vector4.Zero;
+        var colorLocation = lighting.Shader.Locs[(int)ShaderLocationIndex.VertexColor];
+        var tangentLocation = lighting.Shader.Locs[(int)ShaderLocationIndex.VertexTangent];
+        if (colorLocation >= 0)
         {
-            Array.Resize(ref blendedKeys, count * 2);
-            Array.Resize(ref blendedIndices, count * 2);
+            Rlgl.SetVertexAttributeDefault(colorLocation, &white, (int)ShaderAttributeDataType.Vec4, 4);
         }
 
-        // Negated so the ascending sort puts the farthest first.
-        blendedKeys[count] = -distance;
-        blendedIndices[count] = index;
-        count++;
+        if (tangentLocation >= 0)
+        {
+            Rlgl.SetVertexAttributeDefault(tangentLocation, &none, (int)ShaderAttributeDataType.Vec4, 4);
+        }
     }
 
-    private void DrawOne(in MeshDraw draw, RaylibTextureStore textures)
+    private void SetSurface(Color albedo, Color emission, int textureId, RaylibTextureStore textures)
     {
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
-        map->Color = draw.Albedo.ToRaylib();
-        map->Texture = textures.Get(draw.TextureId == BuiltInTextures.None ? BuiltInTextures.White : draw.TextureId);
-        if (lastEmission != draw.Emission)
+        map->Color = albedo.ToRaylib();
+        map->Texture = textures.Get(textureId == BuiltInTextures.None ? BuiltInTextures.White : textureId);
+        if (lastEmission != emission)
         {
-            lighting.SetEmission(draw.Emission);
-            lastEmission = draw.Emission;
+            lighting.SetEmission(emission);
+            lastEmission = emission;
         }
+
+        var textured = textureId != BuiltInTextures.None;
+        if (lastTextured != textured)
+        {
+            lighting.SetTextured(textured);
+            lastTextured = textured;
+        }
+    }
+
+    private void DrawOne(in MeshDraw draw, bool coarse, RaylibTextureStore textures)
+    {
+        SetSurface(draw.Albedo, draw.Emission, draw.TextureId, textures);
 
         // System.Numerics multiplies row vectors; raylib wants the column-vector (transposed) layout.
         var model = Matrix4x4.Transpose(meshes.LocalFix(draw.Mesh) * draw.World);
-        var doubleSided = PrimitiveMeshes.IsDoubleSided(draw.Mesh);
+        var doubleSided = MeshKinds.IsDoubleSided(draw.Mesh);
         if (doubleSided)
         {
             Rlgl.DisableBackfaceCulling();
         }
 
-        DrawMesh(meshes[draw.Mesh], material, model);
+        DrawMesh(meshes.Get(draw.Mesh, coarse), material, model);
         if (doubleSided)
         {
             Rlgl.EnableBackfaceCulling();
+        }
+    }
+
+    /// <summary>A chunk's colours and emission are in its vertices; the uniforms stay neutral.</summary>
+    private void DrawChunk(MeshChunk chunk, bool coarse, RaylibTextureStore textures)
+    {
+        SetSurface(Color.White, Color.Black, BuiltInTextures.None, textures);
+        foreach (var part in chunkMeshes.For(chunk, coarse))
+        {
+            DrawMesh(part, material, Matrix4x4.Identity);
         }
     }
 }

@@ -6,50 +6,61 @@ using static Raylib_cs.Raylib;
 namespace Platform.Raylib;
 
 /// <summary>
-/// One GPU mesh per <see cref="MeshKind"/>, generated once. Each comes with a local matrix that
-/// brings raylib's generated shape to the sizes and centring documented on MeshKind.
+/// GPU meshes for every <see cref="MeshKind"/>, generated once, each keeping its vertices in memory too
+/// for merging into chunks. Round kinds come twice: in full and coarse, with fewer sides, for when they
+/// look small on screen. Each kind has a local matrix that brings the generated shape to the sizes and
+/// centring documented on MeshKind.
 /// </summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
-    private readonly Mesh[] meshes;
+    private const int Slices = 20;
+    private const int CoarseSlices = 12;
+
+    private readonly Mesh[] fine;
+    private readonly Mesh[] coarse;
     private readonly Matrix4x4[] localFixes;
 
     public PrimitiveMeshes()
     {
-        var kinds = Enum.GetValues<MeshKind>();
-        meshes = new Mesh[kinds.Length];
-        localFixes = new Matrix4x4[kinds.Length];
-        Set(MeshKind.Box, GenMeshCube(1f, 1f, 1f), Matrix4x4.Identity);
-        Set(MeshKind.Sphere, GenMeshSphere(0.5f, 16, 24), Matrix4x4.Identity);
-
-        // Raylib stands cylinders and cones on y = 0; move them to be centred.
-        Set(MeshKind.Cylinder, GenMeshCylinder(0.5f, 2f, 20), Matrix4x4.CreateTranslation(0f, -1f, 0f));
-        Set(MeshKind.Cone, GenMeshCone(0.5f, 1f, 20), Matrix4x4.CreateTranslation(0f, -0.5f, 0f));
-        Set(MeshKind.Plane, GenMeshPlane(10f, 10f, 1, 1), Matrix4x4.Identity);
-        Set(MeshKind.Capsule, CapsuleMesh.Generate(), Matrix4x4.Identity);
+        var count = Enum.GetValues<MeshKind>().Length;
+        fine = new Mesh[count];
+        coarse = new Mesh[count];
+        localFixes = new Matrix4x4[count];
+        Set(MeshKind.Box, GenMeshCube(1f, 1f, 1f));
+        Set(MeshKind.Sphere, RoundMeshes.Sphere(16, 24), RoundMeshes.Sphere(8, CoarseSlices));
+        Set(MeshKind.Cylinder, RoundMeshes.Cylinder(Slices), RoundMeshes.Cylinder(CoarseSlices));
+        Set(MeshKind.Cone, RoundMeshes.Cone(Slices), RoundMeshes.Cone(CoarseSlices));
+        Set(MeshKind.Plane, GenMeshPlane(10f, 10f, 1, 1));
+        Set(MeshKind.Capsule, CapsuleMesh.Generate(), CapsuleMesh.Generate(CoarseSlices, 4));
 
         // The quad is a unit plane turned from facing +Y to facing +Z.
-        Set(MeshKind.Quad, GenMeshPlane(1f, 1f, 1, 1), Matrix4x4.CreateRotationX(MathF.PI / 2f));
+        Set(MeshKind.Quad, GenMeshPlane(1f, 1f, 1, 1), fix: Matrix4x4.CreateRotationX(MathF.PI / 2f));
     }
 
-    public Mesh this[MeshKind kind] => meshes[(int)kind];
+    public Mesh this[MeshKind kind] => fine[(int)kind];
+
+    /// <summary>The kind's mesh in full or, for round kinds, with fewer sides.</summary>
+    public Mesh Get(MeshKind kind, bool coarseDetail) => coarseDetail ? coarse[(int)kind] : fine[(int)kind];
 
     public Matrix4x4 LocalFix(MeshKind kind) => localFixes[(int)kind];
 
-    /// <summary>Flat shapes are seen from both sides; solids cull their back faces.</summary>
-    public static bool IsDoubleSided(MeshKind kind) => kind is MeshKind.Plane or MeshKind.Quad;
-
     public void Dispose()
     {
-        foreach (var mesh in meshes)
+        for (var i = 0; i < fine.Length; i++)
         {
-            UnloadMesh(mesh);
+            if (coarse[i].VaoId != fine[i].VaoId)
+            {
+                UnloadMesh(coarse[i]);
+            }
+
+            UnloadMesh(fine[i]);
         }
     }
 
-    private void Set(MeshKind kind, Mesh mesh, Matrix4x4 fix)
+    private void Set(MeshKind kind, Mesh mesh, Mesh? coarseMesh = null, Matrix4x4? fix = null)
     {
-        meshes[(int)kind] = mesh;
-        localFixes[(int)kind] = fix;
+        fine[(int)kind] = mesh;
+        coarse[(int)kind] = coarseMesh ?? mesh;
+        localFixes[(int)kind] = fix ?? Matrix4x4.Identity;
     }
 }

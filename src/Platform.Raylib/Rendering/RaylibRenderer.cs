@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Numerics;
 using Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
@@ -7,22 +8,39 @@ namespace Platform.Raylib;
 
 /// <summary>
 /// Draws draw lists into the <see cref="RaylibWindow"/>: the lit 3D world, then the sorted 2D
-/// world, then the UI. Create it after the window and dispose it before the window.
+/// world, then the UI. Below a render scale of 1 the 3D world is drawn into a smaller texture that
+/// is scaled up to the window, and the 2D world and UI are drawn over it at full size. Create it
+/// after the window and dispose it before the window.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
+    /// <summary>
+    /// The 3D view's share of the window on a software renderer unless told otherwise: a quarter of
+    /// the pixels to shade, which keeps a night forest near the bare draw loop's frame time while
+    /// the fog and the dark hide the coarser pixels.
+    /// </summary>
+    public const float SoftwareRenderScale = 0.5f;
+
+    public const float MinRenderScale = 0.25f;
+
     private readonly RaylibTextureStore textures = new();
     private readonly RaylibFontStore fonts = new();
     private readonly MeshPass meshPass = new();
     private readonly UiPass uiPass = new();
     private readonly Stopwatch stopwatch = new();
     private DrawList? lastList;
+    private RenderTexture2D scaledView;
     private bool disposed;
 
-    public RaylibRenderer(RaylibWindow window)
+    /// <param name="renderScale">See <see cref="WindowOptions.RenderScale"/>; null chooses by the window's renderer.</param>
+    public RaylibRenderer(RaylibWindow window, float? renderScale = null)
     {
         ArgumentNullException.ThrowIfNull(window);
+        RenderScale = Math.Clamp(renderScale ?? (window.IsSoftwareRenderer ? SoftwareRenderScale : 1f), MinRenderScale, 1f);
     }
+
+    /// <summary>The fraction of the window's width and height the 3D view is drawn at.</summary>
+    public float RenderScale { get; }
 
     public RaylibTextureStore Textures => textures;
 
@@ -88,6 +106,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         disposed = true;
+        if (scaledView.Id != 0)
+        {
+            UnloadRenderTexture(scaledView);
+        }
+
         meshPass.Dispose();
         fonts.Dispose();
         textures.Dispose();
@@ -98,8 +121,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         var (width, height) = ScreenSize;
         Rlgl.LoadIdentity();
-        ClearBackground(list.ClearColor.ToRaylib());
-        var meshes = list.Camera3D.HasValue ? meshPass.Draw(list, textures, width, height) : 0;
+        var scaled = list.Camera3D.HasValue && RenderScale < 1f;
+
+        // The scaled-up view covers the whole window, so clearing the window first would be wasted.
+        if (!scaled)
+        {
+            ClearBackground(list.ClearColor.ToRaylib());
+        }
+
+        var meshes = !list.Camera3D.HasValue ? 0
+            : scaled ? DrawScaled3D(list, width, height)
+            : meshPass.Draw(list, textures, width, height);
 
         // 2D and UI quads may come out either way round once y is flipped; never cull them.
         Rlgl.DrawRenderBatchActive();
@@ -109,5 +141,36 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         return (meshes, world2D, ui);
+    }
+
+    /// <summary>The 3D world into the smaller texture, then that stretched over the whole window.</summary>
+    private int DrawScaled3D(DrawList list, int width, int height)
+    {
+        var viewWidth = Math.Max(1, (int)MathF.Round(width * RenderScale));
+        var viewHeight = Math.Max(1, (int)MathF.Round(height * RenderScale));
+        if (scaledView.Texture.Width != viewWidth || scaledView.Texture.Height != viewHeight)
+        {
+            if (scaledView.Id != 0)
+            {
+                UnloadRenderTexture(scaledView);
+            }
+
+            scaledView = LoadRenderTexture(viewWidth, viewHeight);
+            SetTextureFilter(scaledView.Texture, Raylib_cs.TextureFilter.Bilinear);
+        }
+
+        BeginTextureMode(scaledView);
+        ClearBackground(list.ClearColor.ToRaylib());
+        var drawn = meshPass.Draw(list, textures, viewWidth, viewHeight);
+        EndTextureMode();
+
+        // Render textures are stored bottom-up; a negative source height turns the picture upright. The
+        // view covers the window, so it is copied without blending, which spares reading the window back.
+        var source = new Rectangle(0, 0, viewWidth, -viewHeight);
+        Rlgl.DisableColorBlend();
+        DrawTexturePro(scaledView.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        return drawn;
     }
 }

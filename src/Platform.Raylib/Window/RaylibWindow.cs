@@ -21,24 +21,36 @@ public sealed class RaylibWindow : IDisposable
             throw new InvalidOperationException("A window is already open; raylib drives only one.");
         }
 
-        ThrowIfNoDisplay();
-        SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow;
-        if (options.VSync)
+        var heldDisplay = ConnectToDisplay();
+        try
         {
-            flags |= ConfigFlags.VSyncHint;
-        }
+            SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow;
+            if (options.VSync)
+            {
+                flags |= ConfigFlags.VSyncHint;
+            }
 
-        if (options.Msaa)
-        {
-            flags |= ConfigFlags.Msaa4xHint;
+            // Multisampling is fixed when the window is made, but which renderer draws is known only after.
+            // Undecided, open hidden without it and look; where a GPU draws, open again with it.
+            var undecided = options.Msaa is null;
+            Open(options, undecided ? flags | ConfigFlags.HiddenWindow : options.Msaa == true ? flags | ConfigFlags.Msaa4xHint : flags);
+            RendererName = GlRenderer.CurrentName();
+            IsSoftwareRenderer = GlRenderer.IsSoftware(RendererName);
+            Msaa = options.Msaa ?? !IsSoftwareRenderer;
+            if (undecided && Msaa)
+            {
+                CloseWindow();
+                Open(options, flags | ConfigFlags.Msaa4xHint);
+            }
+            else if (undecided)
+            {
+                ClearWindowState(ConfigFlags.HiddenWindow);
+            }
         }
-
-        SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, options.Title);
-        if (!IsWindowReady())
+        finally
         {
-            throw new DisplayUnavailableException("the window or its OpenGL 3.3 context could not be created");
+            X11Display.Close(heldDisplay);
         }
 
         open = true;
@@ -48,6 +60,15 @@ public sealed class RaylibWindow : IDisposable
             ToggleFullscreen();
         }
     }
+
+    /// <summary>The OpenGL renderer's own name (GL_RENDERER); empty when it could not be read.</summary>
+    public string RendererName { get; }
+
+    /// <summary>The CPU draws (llvmpipe and the like): every pixel of shading costs frame time.</summary>
+    public bool IsSoftwareRenderer { get; }
+
+    /// <summary>Whether multisampling was asked for when the window was made.</summary>
+    public bool Msaa { get; }
 
     /// <summary>True once the user asked to close the window (its close button).</summary>
     public bool CloseRequested => WindowShouldClose();
@@ -134,11 +155,22 @@ public sealed class RaylibWindow : IDisposable
         open = false;
     }
 
-    private static void ThrowIfNoDisplay()
+    private static void Open(WindowOptions options, ConfigFlags flags)
+    {
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            throw new DisplayUnavailableException("the window or its OpenGL 3.3 context could not be created");
+        }
+    }
+
+    /// <summary>An X connection to hold while the window is made (zero where there is no X), or why there can be no window.</summary>
+    private static IntPtr ConnectToDisplay()
     {
         if (!OperatingSystem.IsLinux())
         {
-            return;
+            return IntPtr.Zero;
         }
 
         // Raylib's GLFW speaks X11 only, and raylib does not survive a display it cannot open.
@@ -147,10 +179,7 @@ public sealed class RaylibWindow : IDisposable
             throw new DisplayUnavailableException("the DISPLAY environment variable is empty");
         }
 
-        var reason = X11Display.WhyUnavailable();
-        if (reason is not null)
-        {
-            throw new DisplayUnavailableException(reason);
-        }
+        var display = X11Display.Open(out var whyNot);
+        return whyNot is null ? display : throw new DisplayUnavailableException(whyNot);
     }
 }

@@ -9,8 +9,18 @@ public sealed record WindowOptions
     /// <summary>Off lets a frame-time measurement run unthrottled.</summary>
     public bool VSync { get; init; } = true;
 
-    /// <summary>Asks for 4x multisampling; a display without it gives a plain window.</summary>
-    public bool Msaa { get; init; } = true;
+    /// <summary>
+    /// 4x multisampling; null chooses: on where a GPU draws, off on a software renderer, which would
+    /// pay for every sample on the CPU. A display without it gives a plain window.
+    /// </summary>
+    public bool? Msaa { get; init; }
+
+    /// <summary>
+    /// The fraction of the window's size (0.25 to 1) the 3D view is drawn at before it is scaled up
+    /// to fill the window; null chooses: 1 on a GPU, <see cref="RaylibRenderer.SoftwareRenderScale"/>
+    /// on a software renderer.
+    /// </summary>
+    public float? RenderScale { get; init; }
 
     public bool Fullscreen { get; init; }
 

@@ -2,7 +2,8 @@ using System.Diagnostics;
 
 namespace Platform;
 
-/// <summary>Per-frame update and draw times and allocations, kept in preallocated buffers so measuring costs nothing.</summary>
+/// <summary>Per-frame update and draw times and allocations, kept in preallocated buffers so measuring costs nothing.
+/// Update time runs from the backend's event reading to the start of drawing; draw time includes presenting.</summary>
 public sealed class FrameStats
 {
     private const int Capacity = 1 << 18;
@@ -81,7 +82,7 @@ public sealed class FrameStats
             $"stats: {frames} frames ({steady} after warm-up)",
             $"stats: update time per frame: median {Percentile(update, 0.5):F1} us, p99 {Percentile(update, 0.99):F1} us, max {update[^1]:F1} us",
             $"stats: draw time per frame: median {Percentile(draw, 0.5):F1} us, p99 {Percentile(draw, 0.99):F1} us, max {draw[^1]:F1} us",
-            $"stats: frame time (update + draw): median {Percentile(Combined(first), 0.5):F1} us, p99 {Percentile(Combined(first), 0.99):F1} us",
+            $"stats: whole frame (events + update + draw + present): median {Percentile(Combined(first), 0.5):F1} us, p99 {Percentile(Combined(first), 0.99):F1} us",
             $"stats: allocated after warm-up: {steadyBytes} bytes in total, {(double)steadyBytes / steady:F1} bytes per frame on average, worst frame {worstBytes} bytes, {framesAllocating} frames allocating",
             $"stats: collections: gen0 {GC.CollectionCount(0) - gen0AtStart}, gen1 {GC.CollectionCount(1) - gen1AtStart}, gen2 {GC.CollectionCount(2) - gen2AtStart}",
             $"stats: peak working set {process.PeakWorkingSet64 / (1024 * 1024)} MiB, managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MiB",

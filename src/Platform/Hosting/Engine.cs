@@ -137,8 +137,9 @@ public sealed class Engine : IDisposable
     public void Step()
     {
         current = this;
-        float frameTime = Backend.BeginFrame(this);
+        // Timed from before the backend reads events, so a frame's time covers update, drawing and presenting.
         Stats.BeginFrame();
+        float frameTime = Backend.BeginFrame(this);
         if (Backend.CloseRequested) QuitRequested = true;
 
         Time.Advance(frameTime);

@@ -10,11 +10,21 @@ public sealed class MeshRenderer : Behaviour, IColorTarget
     /// <summary>Light the surface gives off by itself, added after lighting (eyes, embers, screens).</summary>
     public Color emission = Color.Black;
 
+    /// <summary>The batch that draws this mesh in its stead; null while it draws itself.</summary>
+    internal StaticMeshBatch? batch;
+    internal int batchGroup;
+
     public Color Color { get => color; set => color = value; }
 
-    internal void Submit(DrawList list) =>
-        list.AddMesh(mesh, Handedness.ToRenderer(Transform.LocalToWorld), color, emission);
+    internal MeshDraw ToDraw() => new(mesh, Handedness.ToRenderer(Transform.LocalToWorld), color, emission);
+
+    internal void Submit(DrawList list) => list.AddMesh(ToDraw());
 
     protected internal override void OnEnable() => SceneDrawing.Of(Engine.Current).Meshes.Add(this);
-    protected internal override void OnDisable() => SceneDrawing.Of(Engine.Current).Meshes.Remove(this);
+
+    protected internal override void OnDisable()
+    {
+        SceneDrawing.Of(Engine.Current).Meshes.Remove(this);
+        if (batch.IsAlive()) batch.Leave(this);
+    }
 }

@@ -8,6 +8,7 @@ public sealed class SceneDrawing : IDrawSubmitter
     internal readonly List<SpriteRenderer> Sprites = new(256);
     internal readonly List<MeshRenderer> Meshes = new(512);
     internal readonly List<Light> Lights = new(16);
+    internal readonly List<StaticMeshBatch> Batches = new(4);
     internal NightSettings? Night;
 
     internal static SceneDrawing Of(Engine engine) =>
@@ -33,7 +34,12 @@ public sealed class SceneDrawing : IDrawSubmitter
             list.Night = NightLook.Default;
             Night?.Apply(list);
             foreach (var light in Lights) light.Submit(list);
-            foreach (var mesh in Meshes) mesh.Submit(list);
+            foreach (var mesh in Meshes)
+                if (!mesh.batch.IsAlive()) mesh.Submit(list);
+            if (Batches.Count == 0) return;
+            var (width, height) = renderer.ScreenSize;
+            var culling = ViewCulling.For(list, width / (float)Math.Max(height, 1));
+            foreach (var batch in Batches) batch.Submit(list, culling);
         }
     }
 }

@@ -14,6 +14,8 @@ public sealed partial class DrawList
     private readonly List<MeshDraw> meshes = new(512);
     private readonly List<PointLight> pointLights = new(16);
     private readonly List<SpotLight> spotLights = new(4);
+    private readonly List<MeshChunk> chunks = new(64);
+    private readonly List<MeshChunk> chunksToPrepare = new(64);
 
     /// <summary>The 3D camera; null draws no 3D world this frame.</summary>
     public Camera3DState? Camera3D { get; set; }
@@ -21,6 +23,15 @@ public sealed partial class DrawList
     public NightLook Night { get; set; } = NightLook.Default;
 
     public ReadOnlySpan<MeshDraw> Meshes => CollectionsMarshal.AsSpan(meshes);
+
+    /// <summary>Chunks of static meshes, each drawn whole; the submitter has already culled them.</summary>
+    public ReadOnlySpan<MeshChunk> Chunks => CollectionsMarshal.AsSpan(chunks);
+
+    /// <summary>
+    /// Chunks new this frame, seen or not: a renderer that makes something of each chunk makes it now, so that no
+    /// later frame stalls (or allocates) when a chunk first comes into view.
+    /// </summary>
+    public ReadOnlySpan<MeshChunk> ChunksToPrepare => CollectionsMarshal.AsSpan(chunksToPrepare);
 
     /// <summary>Any number may be added; see <see cref="MaxPointLights"/>.</summary>
     public ReadOnlySpan<PointLight> PointLights => CollectionsMarshal.AsSpan(pointLights);
@@ -33,6 +44,10 @@ public sealed partial class DrawList
     public void AddMesh(MeshKind mesh, in Matrix4x4 world, Color albedo, Color emission = default, int textureId = BuiltInTextures.None) =>
         meshes.Add(new MeshDraw(mesh, world, albedo, emission, textureId));
 
+    public void AddChunk(MeshChunk chunk) => chunks.Add(chunk);
+
+    public void AddChunkToPrepare(MeshChunk chunk) => chunksToPrepare.Add(chunk);
+
     public void AddPointLight(in PointLight light) => pointLights.Add(light);
 
     public void AddSpotLight(in SpotLight light) => spotLights.Add(light);
@@ -40,6 +55,8 @@ public sealed partial class DrawList
     private void ClearWorld3D()
     {
         meshes.Clear();
+        chunks.Clear();
+        chunksToPrepare.Clear();
         pointLights.Clear();
         spotLights.Clear();
         Camera3D = null;

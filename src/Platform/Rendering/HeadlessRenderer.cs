@@ -16,7 +16,7 @@ public sealed class HeadlessRenderer(int width = 1280, int height = 720) : IRend
 
     public void Render(DrawList list)
     {
-        var meshes = list.Camera3D.HasValue ? list.Meshes.Length : 0;
+        var meshes = list.Camera3D.HasValue ? list.Meshes.Length + list.Chunks.Length : 0;
         var world2D = list.Camera2D.HasValue ? list.Sprites.Length + list.WorldTexts.Length : 0;
         var ui = list.UiCommands.Length;
         LastFrame = new RenderStats(0, meshes + world2D + ui, meshes, world2D, ui);

@@ -7,4 +7,8 @@ namespace Platform.Rendering;
 /// an albedo alpha below 1 draws the mesh blended, after the opaque ones.
 /// TextureId 0 means untextured.
 /// </summary>
-public readonly record struct MeshDraw(MeshKind Mesh, Matrix4x4 World, Color Albedo, Color Emission, int TextureId = 0);
+public readonly record struct MeshDraw(MeshKind Mesh, Matrix4x4 World, Color Albedo, Color Emission, int TextureId = 0)
+{
+    /// <summary>Drawn see-through, sorted back to front after every opaque thing.</summary>
+    public bool IsBlended => Albedo.A < 0.999f;
+}

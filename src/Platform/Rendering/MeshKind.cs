@@ -16,3 +16,9 @@ public enum MeshKind
     Capsule,
     Quad,
 }
+
+public static class MeshKinds
+{
+    /// <summary>Flat shapes are seen from both sides; solids show only their outside.</summary>
+    public static bool IsDoubleSided(MeshKind kind) => kind is MeshKind.Plane or MeshKind.Quad;
+}

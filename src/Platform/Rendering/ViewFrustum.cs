@@ -38,6 +38,20 @@ public readonly struct ViewFrustum
         Inside(bottom, centre, radius) && Inside(top, centre, radius) &&
         Inside(near, centre, radius) && Inside(far, centre, radius);
 
+    /// <summary>False only when the box lies wholly outside; boxes near a corner may pass.</summary>
+    public bool Intersects(Vector3 min, Vector3 max) =>
+        Inside(left, min, max) && Inside(right, min, max) &&
+        Inside(bottom, min, max) && Inside(top, min, max) &&
+        Inside(near, min, max) && Inside(far, min, max);
+
+    /// <summary>The box is in unless even its corner farthest along the plane's normal lies behind it.</summary>
+    private static bool Inside(in Plane plane, Vector3 min, Vector3 max)
+    {
+        var n = plane.Normal;
+        var corner = new Vector3(n.X >= 0f ? max.X : min.X, n.Y >= 0f ? max.Y : min.Y, n.Z >= 0f ? max.Z : min.Z);
+        return Vector3.Dot(n, corner) + plane.D >= 0f;
+    }
+
     private static bool Inside(in Plane plane, Vector3 centre, float radius) =>
         Vector3.Dot(plane.Normal, centre) + plane.D >= -radius;
 

@@ -16,6 +16,9 @@ public sealed class ShippedAssetsTests
     /// <summary>Small scenes that only the tests load.</summary>
     public const string TestScenesFolder = "Assets/Scenes/Tests/";
 
+    /// <summary>Scenes for measuring the renderer (bench/forest-vs-baseline.sh), not part of the game.</summary>
+    public const string BenchScenesFolder = "Assets/Scenes/Bench/";
+
     [Fact]
     public void EveryShippedSceneAndTemplateLoads()
     {
@@ -39,7 +42,8 @@ public sealed class ShippedAssetsTests
         Assert.Equal("Assets/Scenes/2D_ObboCave", SceneManager.GetScenePathByBuildIndex(2));
         foreach (var scene in new[] { "MainMenu", "2D_ObboCave", "2D_ObboWorld", "3D_Forest", "3D_Cave", "RoadKillEnding", "EndingScene" })
             Assert.True(SceneManager.GetBuildIndexByScenePath("Assets/Scenes/" + scene) > 0, scene);
-        foreach (var path in game.Engine.Assets.ScenePaths.Where(p => p != ShowcaseScene && p != InputTestScene && p != ModelShowroomScene && !p.StartsWith(TestScenesFolder, StringComparison.Ordinal)))
+        foreach (var path in game.Engine.Assets.ScenePaths.Where(p => p != ShowcaseScene && p != InputTestScene && p != ModelShowroomScene
+            && !p.StartsWith(TestScenesFolder, StringComparison.Ordinal) && !p.StartsWith(BenchScenesFolder, StringComparison.Ordinal)))
             Assert.True(SceneManager.GetBuildIndexByScenePath(path) >= 0, $"{path} is not in the build list");
     }
 }

@@ -34,9 +34,9 @@ public sealed class TestWorld : IDisposable
     public Engine Engine => engine ??= new Engine(new EngineOptions
     {
         AssetsFolder = AssetsFolder,
+        Backend = Backend,
         Console = null,
         GameAssemblies = [typeof(TestWorld).Assembly],
-        Backend = Backend,
     });
 
     public List<LogLine> Log => Engine.Log.Captured ??= new List<LogLine>();

@@ -1,0 +1,31 @@
+namespace Obbo;
+
+/// <summary>From the command line to an exit code: 2 for options it cannot use, 0 for --help, else the game's own.</summary>
+public static class Launcher
+{
+    /// <param name="launchedAt">Stopwatch timestamp of the start of Main.</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, long launchedAt)
+    {
+        ArgumentNullException.ThrowIfNull(output);
+        ArgumentNullException.ThrowIfNull(error);
+        CommandLine options;
+        try
+        {
+            options = CommandLine.Parse(args);
+        }
+        catch (FormatException e)
+        {
+            error.WriteLine($"Obbo: {e.Message}");
+            error.WriteLine(CommandLine.Usage);
+            return 2;
+        }
+
+        if (options.Help)
+        {
+            output.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        return GameHost.Run(options, launchedAt);
+    }
+}

@@ -1,0 +1,40 @@
+using Obbo;
+
+namespace Game.Tests;
+
+/// <summary>The executable's drawing options: what they take, what they leave to the renderer, and the exit code and
+/// message for a value they cannot use.</summary>
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData(new string[0], null, null)]
+    [InlineData(new[] { "--msaa", "on" }, true, null)]
+    [InlineData(new[] { "--msaa", "off", "--render-scale", "0.5" }, false, 0.5f)]
+    [InlineData(new[] { "--render-scale", "0.25" }, null, 0.25f)]
+    [InlineData(new[] { "--render-scale", "1" }, null, 1f)]
+    public void MsaaAndRenderScaleAreReadOrLeftToTheRenderer(string[] args, bool? msaa, float? renderScale)
+    {
+        var options = CommandLine.Parse(args);
+        Assert.Equal((msaa, renderScale), (options.Msaa, options.RenderScale));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--msaa", "yes" }, "--msaa takes on or off, not 'yes'")]
+    [InlineData(new[] { "--msaa" }, "--msaa needs a value")]
+    [InlineData(new[] { "--render-scale", "0.2" }, "--render-scale takes a number from 0.25 to 1, not '0.2'")]
+    [InlineData(new[] { "--render-scale", "1.5" }, "--render-scale takes a number from 0.25 to 1, not '1.5'")]
+    [InlineData(new[] { "--render-scale", "half" }, "--render-scale takes a number from 0.25 to 1, not 'half'")]
+    [InlineData(new[] { "--render-scale", "0,5" }, "--render-scale takes a number from 0.25 to 1, not '0,5'")]
+    public void ABadValueExitsWithCode2AndSaysWhatIsWrong(string[] args, string message)
+    {
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var code = Launcher.Run(args, output, error, launchedAt: 0);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith($"Obbo: {message}", error.ToString(), StringComparison.Ordinal);
+        Assert.Contains("--render-scale F", error.ToString(), StringComparison.Ordinal);
+        Assert.Empty(output.ToString());
+    }
+}

@@ -1,0 +1,40 @@
+using Platform.Audio;
+using Platform.Rendering;
+
+namespace Platform.Tests;
+
+/// <summary>Headless, but with a renderer that keeps each frame's draw list for looking at until the next frame.</summary>
+public sealed class DrawCapture : IPlatformBackend, IRenderer
+{
+    private readonly HeadlessTextureStore textures = new();
+    private readonly ApproximateFontMetrics fonts = new();
+    private DrawList? last;
+
+    public DrawList LastList => last ?? throw new InvalidOperationException("No frame has been drawn yet.");
+
+    /// <summary>Every 3D mesh the last frame drew, on its own or in a chunk.</summary>
+    public List<MeshDraw> DrawnMeshes()
+    {
+        var drawn = new List<MeshDraw>(LastList.Meshes.ToArray());
+        foreach (var chunk in LastList.Chunks) drawn.AddRange(chunk.Draws.ToArray());
+        return drawn;
+    }
+
+    public bool IsHeadless => true;
+    public bool CloseRequested => false;
+    public (int Width, int Height) ScreenSize => (1280, 720);
+    public IRenderer Renderer => this;
+    IRenderer? IPlatformBackend.Renderer => this;
+    public IAudioDevice Audio { get; } = new HeadlessAudioDevice();
+    public ITextureStore Textures => textures;
+    public IFontMetrics Fonts => fonts;
+    public RenderStats LastFrame => default;
+
+    public float BeginFrame(Engine engine) => HeadlessBackend.FrameTime;
+
+    public void Render(DrawList list) => last = list;
+
+    public bool TakeScreenshot(string path) => false;
+
+    public void Dispose() => Audio.Dispose();
+}
