@@ -5,11 +5,13 @@ using Platform.Input;
 
 namespace Game.Tests;
 
-/// <summary>Writes what a headless run held on the stick and keys, and how it moved the mouse, as a --input timeline by frame, so the same
+/// <summary>Writes what a headless run held on the stick and keys, where it tapped and how it moved the mouse, as a --input timeline by frame, so the same
 /// playthrough can be replayed in a window with --fixed-clock (for screenshots).</summary>
 internal sealed class InputRecorder : IDisposable
 {
-    private static readonly (Key Key, string Name)[] Keys = [(Key.E, "e"), (Key.F, "f"), (Key.P, "p"), (Key.Tab, "tab"), (Key.LeftShift, "leftShift")];
+    private static readonly (Key Key, string Name)[] Keys =
+        [(Key.E, "e"), (Key.F, "f"), (Key.P, "p"), (Key.Tab, "tab"), (Key.LeftShift, "leftShift"),
+         (Key.RightArrow, "rightArrow"), (Key.LeftArrow, "leftArrow"), (Key.D, "d"), (Key.A, "a"), (Key.Escape, "escape"), (Key.Backspace, "backspace")];
 
     private readonly GameHarness game;
     private readonly string path;
@@ -43,6 +45,10 @@ internal sealed class InputRecorder : IDisposable
         // Mouse movement is this frame's only; a frame that looked around says so on its own.
         var look = game.Mouse.delta.ReadValue();
         if (look != Vector2.Zero) script.Append(CultureInfo.InvariantCulture, $"@{frame} mouse delta {look.X:0.###} {look.Y:0.###}\n");
+        // A tap is down for one frame: its first is enough to replay it.
+        var touch = game.Engine.Input.Touchscreen.GetTouch(0);
+        if (touch.phase == TouchPhase.Began)
+            script.Append(CultureInfo.InvariantCulture, $"@{frame} tap {touch.position.X:0.###} {touch.position.Y:0.###}\n");
         for (int i = 0; i < Keys.Length; i++)
         {
             bool down = game.Keyboard[Keys[i].Key].isPressed;
