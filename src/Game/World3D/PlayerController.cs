@@ -45,6 +45,8 @@ public class PlayerController : Behaviour
     public bool flashlightEquipped;
     [SerializeField] private GameObject? flashlight;
     public bool flashlightOn;
+    /// <summary>For a scene the camper walks into with the torch still lit, as into the cave from the forest.</summary>
+    [SerializeField] private bool flashlightOnAtStart;
     [SerializeField] private Animator? handAnimator;
     [SerializeField] private GameObject? map;
     [SerializeField] private AudioClip? flashlight_sfx;
@@ -94,6 +96,7 @@ public class PlayerController : Behaviour
         currentStamina = maxStamina;
         DisablePrompt();
         flashlight!.SetActive(false);
+        if (flashlightOnAtStart && flashlightEquipped) SetFlashlight(true);
         map!.SetActive(false);
         yRotation = 180f;
     }
@@ -233,9 +236,14 @@ public class PlayerController : Behaviour
     {
         if (!flashlightEquipped) return;
         SoundManager.instance.PlaySound(flashlight_sfx);
-        flashlightOn = !flashlightOn;
-        if (handAnimator.IsAlive()) handAnimator.SetBool("flashlight", flashlightOn);
-        flashlight!.SetActive(flashlightOn);
+        SetFlashlight(!flashlightOn);
+    }
+
+    private void SetFlashlight(bool on)
+    {
+        flashlightOn = on;
+        if (handAnimator.IsAlive()) handAnimator.SetBool("flashlight", on);
+        flashlight!.SetActive(on);
     }
 
     private void OnTab(InputAction.CallbackContext context)

@@ -3,7 +3,7 @@ using Platform;
 namespace Game.Tests;
 
 /// <summary>Moving through the game's scenes as a player does: wait for a scene to be on screen and usable (the
-/// fader clear again), then play it, or tap a stand-in scene's buttons, along a route of the scene table.</summary>
+/// fader clear again), then play it, along a route of the scene table.</summary>
 internal static class FlowSteps
 {
     public const string MainMenu = "Assets/Scenes/MainMenu";
@@ -63,7 +63,7 @@ internal static class FlowSteps
         {
             ForestRun.EnterTheCave(game);
             game.ArriveAt("3D_Cave");
-            game.TapOn("Read");
+            CaveRun.PlayThrough(game);
             return;
         }
         ForestRun.FindTheFriends(game);

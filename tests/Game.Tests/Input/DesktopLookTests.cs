@@ -74,8 +74,7 @@ public sealed class DesktopLookTests : IDisposable
     [Theory]
     [InlineData("EndingScene")]
     [InlineData("MainMenu")]
-    [InlineData("3D_Cave")]
-    public void TheMenuTheEndingScreenAndTheStandInsFreeThePointer(string scene)
+    public void TheMenuAndTheEndingScreenFreeThePointer(string scene)
     {
         var game = Boot(Cave);
         game.Step(2);

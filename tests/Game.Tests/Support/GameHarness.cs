@@ -32,9 +32,6 @@ public sealed class GameHarness : IDisposable
     /// <summary>Raised after every frame, for tools that watch a run (e.g. record its input).</summary>
     public event Action? Stepped;
 
-    /// <summary>Raised when a test taps the screen, before the frame that sees the finger.</summary>
-    public event Action<System.Numerics.Vector2>? Tapped;
-
     public void Step(int frames = 1)
     {
         for (int i = 0; i < frames; i++)
@@ -85,7 +82,6 @@ public sealed class GameHarness : IDisposable
     /// <summary>A finger down at a window point (pixels, y down) for one frame, then up.</summary>
     public void TapAt(System.Numerics.Vector2 point)
     {
-        Tapped?.Invoke(point);
         Engine.Input.Touchscreen.SetTouch(0, point, Platform.Input.TouchPhase.Began);
         Step();
         Engine.Input.Touchscreen.SetTouch(0, point, Platform.Input.TouchPhase.Ended);

@@ -9,7 +9,9 @@ namespace Game.Tests;
 /// --input timeline by frame, so the same playthrough can be replayed in a window with --fixed-clock (screenshots).</summary>
 internal sealed class InputRecorder : IDisposable
 {
-    private static readonly (Key Key, string Name)[] Keys = [(Key.E, "e"), (Key.F, "f"), (Key.P, "p"), (Key.Tab, "tab"), (Key.LeftShift, "leftShift")];
+    private static readonly (Key Key, string Name)[] Keys =
+        [(Key.E, "e"), (Key.F, "f"), (Key.P, "p"), (Key.Tab, "tab"), (Key.LeftShift, "leftShift"), (Key.RightArrow, "rightArrow"),
+         (Key.LeftArrow, "leftArrow"), (Key.D, "d"), (Key.A, "a"), (Key.Escape, "escape"), (Key.Backspace, "backspace")];
 
     private readonly GameHarness game;
     private readonly string path;
@@ -23,11 +25,7 @@ internal sealed class InputRecorder : IDisposable
         this.game = game;
         this.path = path;
         game.Stepped += Record;
-        game.Tapped += RecordTap;
     }
-
-    private void RecordTap(Vector2 point) =>
-        script.Append(CultureInfo.InvariantCulture, $"@{game.Engine.Time.FrameCount + 1} tap {point.X:0.#} {point.Y:0.#}\n");
 
     /// <summary>Records when the environment names a file in OBBO_RECORD_INPUT; otherwise does nothing.</summary>
     public static InputRecorder? FromEnvironment(GameHarness game) =>
@@ -47,6 +45,10 @@ internal sealed class InputRecorder : IDisposable
         // Mouse movement is this frame's only; a frame that looked around says so on its own.
         var look = game.Mouse.delta.ReadValue();
         if (look != Vector2.Zero) script.Append(CultureInfo.InvariantCulture, $"@{frame} mouse delta {look.X:0.###} {look.Y:0.###}\n");
+        // A tap is down for one frame: its first is enough to replay it.
+        var touch = game.Engine.Input.Touchscreen.GetTouch(0);
+        if (touch.phase == TouchPhase.Began)
+            script.Append(CultureInfo.InvariantCulture, $"@{frame} tap {touch.position.X:0.###} {touch.position.Y:0.###}\n");
         for (int i = 0; i < Keys.Length; i++)
         {
             bool down = game.Keyboard[Keys[i].Key].isPressed;
@@ -59,7 +61,6 @@ internal sealed class InputRecorder : IDisposable
     public void Dispose()
     {
         game.Stepped -= Record;
-        game.Tapped -= RecordTap;
         File.WriteAllText(path, script.ToString());
     }
 }
