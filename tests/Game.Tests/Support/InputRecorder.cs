@@ -27,9 +27,14 @@ internal sealed class InputRecorder : IDisposable
         game.Stepped += Record;
     }
 
-    /// <summary>Records when the environment names a file in OBBO_RECORD_INPUT; otherwise does nothing.</summary>
-    public static InputRecorder? FromEnvironment(GameHarness game) =>
-        Environment.GetEnvironmentVariable("OBBO_RECORD_INPUT") is { Length: > 0 } file ? new InputRecorder(game, file) : null;
+    /// <summary>Records when the environment names a file in OBBO_RECORD_INPUT (or a folder, where a named run is
+    /// written as NAME.input); otherwise does nothing.</summary>
+    public static InputRecorder? FromEnvironment(GameHarness game, string? name = null)
+    {
+        if (Environment.GetEnvironmentVariable("OBBO_RECORD_INPUT") is not { Length: > 0 } target) return null;
+        if (name is not null && Directory.Exists(target)) target = Path.Combine(target, name + ".input");
+        return new InputRecorder(game, target);
+    }
 
     private void Record()
     {
@@ -61,6 +66,8 @@ internal sealed class InputRecorder : IDisposable
     public void Dispose()
     {
         game.Stepped -= Record;
+        // A replay ends where the recorded run ended.
+        script.Append(CultureInfo.InvariantCulture, $"@{frame + 1} quit\n");
         File.WriteAllText(path, script.ToString());
     }
 }

@@ -1,0 +1,31 @@
+using Platform;
+
+namespace Game.Tests;
+
+/// <summary>The whole game, once a route, as a player plays it from the publisher's start-up screen: the menu's Play,
+/// the 2D cave and world, the forest (and the 3D cave), the ending screen and Back to Menu. Input only. The committed
+/// timelines in tests/Runs are these runs recorded (OBBO_RECORD_INPUT set to that folder's full path).</summary>
+public sealed class WholeRunTests
+{
+    [Theory]
+    [InlineData(Ending.normal, "road-kill", "RoadKill")]
+    [InlineData(Ending.carbroke, "full-course", "FullCourse")]
+    [InlineData(Ending.cave, "old-story", "OldStory")]
+    public void FromTheStartUpScreenToTheEndingAndBackToTheMenu(Ending ending, string run, string panel)
+    {
+        using var game = GameHarness.Boot();
+        using var recorder = InputRecorder.FromEnvironment(game, run);
+        Assert.Equal(0, game.ActiveScene.BuildIndex);
+        game.ArriveAt("MainMenu");
+        game.TapOn("Play");
+        game.ArriveAt("2D_ObboCave");
+        game.PlayFromCaveTo(ending);
+
+        var screen = game.Get<EndingManager>("EndingManager");
+        Assert.Equal([panel], screen.endingScreens.Where(s => s.ActiveSelf).Select(s => s.Name));
+        game.StepUntil(() => screen.buttons!.ActiveSelf, screen.buttonTimer + 0.5f, "the ending screen's buttons");
+        game.TapOn("Canvas/Buttons/BackToMenu");
+        game.ArriveAt("MainMenu");
+        Assert.Empty(game.Errors);
+    }
+}
