@@ -6,17 +6,19 @@ public sealed class GameStateTests
 {
     [Theory]
     [InlineData(Ending.carbroke)]
-    [InlineData(Ending.cave)]
-    public void OnlyTheSceneAtBuildIndexZeroForgetsTheRecordedEnding(Ending recorded)
+    [InlineData(Ending.normal)]
+    public void OnlyTheSceneAtBuildIndexZeroForgetsTheRecordedEndingAndOnlyTheCaveRecordsItsOwn(Ending recorded)
     {
         using var game = FlowSteps.BootAtMenu();
         GameManager.instance.ending = recorded;
+        var expected = recorded;
         for (int buildIndex = 1; buildIndex < SceneManager.SceneCountInBuildSettings; buildIndex++)
         {
             game.Engine.Scenes.Load(buildIndex);
             game.Step(2);
             Assert.Equal(buildIndex, game.ActiveScene.BuildIndex);
-            Assert.Equal(recorded, GameManager.instance.ending);
+            if (game.ActiveScene.Name == "3D_Cave") expected = Ending.cave;
+            Assert.Equal(expected, GameManager.instance.ending);
         }
         game.Engine.Scenes.Load(0);
         game.Step();

@@ -3,10 +3,11 @@ using Platform;
 using Platform.Rendering;
 
 /// <summary>Builds the cave from its floor plan when the scene loads: a floor, rock walls of heaped boulders along the
-/// outline with solid walls just inside them, a lumpy rock ceiling, spikes hanging from it and rising by the walls,
-/// and stones on the floor. The outline is one closed loop (x, z); the edge that starts at point <see cref="mouth"/>
-/// is the way out, left open with only an invisible wall across it. The same seed builds the same cave, so the scene
-/// file holds only the plan.</summary>
+/// outline with solid walls just inside them, a dark roof with rock lumps hanging from it, spikes hanging and rising by
+/// the walls, and stones on the floor. The outline is one closed loop (x, z); the edge that starts at point
+/// <see cref="mouth"/> is the way out, left open with only an invisible wall across it. Floor and roof span the
+/// outline's bounds, so the open edge belongs on a side of them. The same seed builds the same cave, so the scene file
+/// holds only the plan.</summary>
 public class CaveGenerator : Behaviour
 {
     [SerializeField] private int seed = 3;
@@ -25,7 +26,7 @@ public class CaveGenerator : Behaviour
     [SerializeField] private Color rockDark = Color.FromHex("#211d19");
     [SerializeField] private Color floor = Color.FromHex("#1f1c18");
 
-    private const float CeilingStep = 1.5f;
+    private const float CeilingStep = 3f;
 
     protected override void Awake()
     {
@@ -66,12 +67,12 @@ public class CaveGenerator : Behaviour
         var ground = Group("Floor");
         ground.GameObject.Layer = LayerMask.NameToLayer("Ground");
         var centre = (min + max) * 0.5f;
-        var size = max - min + new Vector2(4f);
+        var size = max - min;
         ground.LocalPosition = new Vector3(centre.X, 0f, centre.Y);
         var solid = ground.GameObject.AddComponent<BoxCollider>();
-        solid.size = new Vector3(size.X, 1f, size.Y);
+        solid.size = new Vector3(size.X + 4f, 1f, size.Y + 4f);
         solid.center = new Vector3(0f, -0.5f, 0f);
-        // The plane is 10 m a side at scale 1.
+        // The plane is 10 m a side at scale 1; it stops at the bounds, so ground outside the mouth can meet it.
         Piece(ground, MeshKind.Plane, Vector3.Zero, Vector3.Zero, new Vector3(size.X / 10f, 1f, size.Y / 10f), floor);
     }
 
@@ -135,6 +136,11 @@ public class CaveGenerator : Behaviour
     private void AddCeiling(Random random, Vector2 min, Vector2 max)
     {
         var ceiling = Group("Ceiling");
+        // A flat dark roof behind a few hanging lumps: one draw where a roof of lumps alone would pile many
+        // overlapping ones over every view, which a software renderer pays for pixel by pixel.
+        var centre = (min + max) * 0.5f;
+        var size = max - min;
+        Piece(ceiling, MeshKind.Plane, new Vector3(centre.X, height + 0.35f, centre.Y), Vector3.Zero, new Vector3(size.X / 10f, 1f, size.Y / 10f), rockDark * 0.8f);
         for (float x = min.X; x <= max.X + CeilingStep * 0.5f; x += CeilingStep)
         {
             for (float z = min.Y; z <= max.Y + CeilingStep * 0.5f; z += CeilingStep)
@@ -143,9 +149,9 @@ public class CaveGenerator : Behaviour
                 // Past the open edge the night is not roofed over.
                 if (!Inside(at) && DistanceToEdges(at, skip: mouth) > 1f) continue;
                 if (mouth >= 0 && !Inside(at) && DistanceToEdge(at, mouth) < 1.2f) continue;
-                var scale = new Vector3(Range(random, 2f, 2.8f), Range(random, 0.7f, 1.3f), Range(random, 2f, 2.8f));
+                var scale = new Vector3(Range(random, 2.2f, 3f), Range(random, 0.6f, 1f), Range(random, 2.2f, 3f));
                 var turn = new Vector3(Jitter(random, 10f), Range(random, 0f, 360f), Jitter(random, 10f));
-                Piece(ceiling, MeshKind.Sphere, new Vector3(at.X, height + 0.3f + Jitter(random, 0.25f), at.Y), turn, scale, Shade(random) * 0.85f);
+                Piece(ceiling, MeshKind.Sphere, new Vector3(at.X, height + 0.2f + Jitter(random, 0.2f), at.Y), turn, scale, Shade(random) * 0.85f);
             }
         }
     }

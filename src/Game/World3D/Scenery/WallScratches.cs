@@ -24,7 +24,14 @@ public class WallScratches : Behaviour
         var centre = (min + max) * 0.5f * flip;
         var span = (max - min) * size + new Vector2(size * 0.2f);
         // Deep enough that its sides sink into the boulders around it, so it reads as a flat of the rock, not a board.
-        Piece("Face", new Vector3(centre.X, centre.Y, -0.31f), 0f, new Vector3(span.X, span.Y, 0.6f), face);
+        Piece("Face", MeshKind.Box, new Vector3(centre.X, centre.Y, -0.31f), 0f, new Vector3(span.X, span.Y, 0.6f), face);
+        // Rock bulging over its corners takes the straight edges off it.
+        float lump = MathF.Min(span.X, span.Y) * 0.45f;
+        foreach (var (sx, sy) in (ReadOnlySpan<(float, float)>)[(-1f, -1f), (1f, -1f), (-1f, 1f), (1f, 1f)])
+        {
+            var corner = new Vector3(centre.X + sx * span.X * 0.5f, centre.Y + sy * span.Y * 0.5f, -0.12f);
+            Piece("Lump", MeshKind.Sphere, corner, (float)(random.NextDouble() * 90.0), new Vector3(lump * 1.3f, lump, lump * 0.6f), face);
+        }
         foreach (var stroke in strokes)
         {
             for (int i = 0; i + 1 < stroke.Length; i++)
@@ -35,7 +42,7 @@ public class WallScratches : Behaviour
                 float angle = MathF.Atan2(along.Y, along.X) * 180f / MathF.PI;
                 var middle = (a + b) * 0.5f;
                 // A little longer than the segment, so the joints of a curve close.
-                Piece("Stroke", new Vector3(middle.X, middle.Y, 0f), angle, new Vector3(along.Length() + lineWidth, lineWidth, 0.012f), scratch);
+                Piece("Stroke", MeshKind.Box, new Vector3(middle.X, middle.Y, 0f), angle, new Vector3(along.Length() + lineWidth, lineWidth, 0.012f), scratch);
             }
         }
     }
@@ -58,7 +65,7 @@ public class WallScratches : Behaviour
         return (min, max);
     }
 
-    private void Piece(string name, Vector3 position, float roll, Vector3 scale, Color color)
+    private void Piece(string name, MeshKind mesh, Vector3 position, float roll, Vector3 scale, Color color)
     {
         var piece = new GameObject(name);
         piece.Transform.SetParent(Transform, worldPositionStays: false);
@@ -66,7 +73,7 @@ public class WallScratches : Behaviour
         piece.Transform.LocalEulerAngles = new Vector3(0f, 0f, roll);
         piece.Transform.LocalScale = scale;
         var renderer = piece.AddComponent<MeshRenderer>();
-        renderer.mesh = MeshKind.Box;
+        renderer.mesh = mesh;
         renderer.color = color;
     }
 }
