@@ -236,6 +236,8 @@ public class LevelManager_3D : Behaviour
     private IEnumerator PlayRoadKillEnding()
     {
         player!.inCutscene = true;
+        // The car's own prompt would float over the ending otherwise: the held camper's ray no longer clears it.
+        player.DisablePrompt();
         blackScreen!.SetActive(true);
         SoundManager.instance.PlaySound(car_sfx);
         yield return new WaitForSeconds(3f);
@@ -247,6 +249,7 @@ public class LevelManager_3D : Behaviour
     {
         var obbo = obboBehaviour!;
         player!.inCutscene = true;
+        player.DisablePrompt();
         obbo.inCutscene = true;
         objectiveSource!.SetActive(false);
         if (obbo.audioSource.IsAlive()) obbo.audioSource.SetActive(false);
