@@ -138,7 +138,7 @@ public sealed class Engine : IDisposable
     {
         current = this;
         float frameTime = Backend.BeginFrame(this);
-        Stats.BeginFrame();
+        Stats.BeginFrame(frameTime);
         if (Backend.CloseRequested) QuitRequested = true;
 
         Time.Advance(frameTime);
