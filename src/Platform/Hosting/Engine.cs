@@ -48,7 +48,7 @@ public sealed class Engine : IDisposable
         AddSystem(FramePhase.Audio, new AudioClock());
         AddDrawSubmitter(new SceneDrawing());
         AddDrawSubmitter(new UI.UiRenderer());
-        Assets.RegisterLoader(name => AudioClipLibrary.Load(Assets, name));
+        Assets.RegisterLoader(name => AudioClipLibrary.Load(Assets, name, renderNow: Backend.Audio.IsAvailable));
         Assets.RegisterLoader(name => SpriteLibrary.Load(Assets, name));
     }
 
