@@ -6,17 +6,23 @@ namespace Platform.Input;
 /// The devices and the live action assets of one game. <see cref="Update"/> runs once per frame: it applies values
 /// queued since the last update, latches every device, evaluates every enabled action (raising its events there and then)
 /// and starts new per-frame sums such as the mouse delta.
+/// For every definition its assets were built from, the system keeps one shared, always enabled copy and evaluates it
+/// first; an enabled action with no listener follows that copy while the two are alike (see <see cref="InputAction"/>),
+/// so many copies of one definition cost about as much per frame as one.
 /// </summary>
 public sealed class InputSystem
 {
     private readonly List<InputDevice> deviceList = [];
+    private readonly Dictionary<InputActionDefinition, InputActionAsset> sharedByDefinition = [];
+    private readonly List<InputActionAsset> shared = [];
     private readonly List<InputActionAsset> live = [];
     private readonly List<QueuedValue> queue = [];
-    private readonly List<InputDevice> shared = [];
+    private readonly List<InputDevice> sharedDevices = [];
 
     public IReadOnlyList<InputDevice> devices => deviceList;
 
-    /// <summary>Added assets with at least one enabled action. Disabled assets are not held here, so dropped ones can be collected.</summary>
+    /// <summary>Added assets with an enabled action that does not follow the shared copy. Others are not held here,
+    /// so dropped ones can be collected.</summary>
     public IReadOnlyList<InputActionAsset> liveAssets => live;
 
     /// <summary>Number of updates run so far; "this frame" queries compare against it.</summary>
@@ -48,7 +54,7 @@ public sealed class InputSystem
         }
         device.system = null;
         deviceList.Remove(device);
-        shared.Remove(device);
+        sharedDevices.Remove(device);
         deviceVersion++;
         return true;
     }
@@ -58,7 +64,7 @@ public sealed class InputSystem
     /// handed out here, so two feeders cannot overwrite each other's values.</summary>
     public InputDevice GetOrAddVirtualDevice(string layout)
     {
-        foreach (var device in shared)
+        foreach (var device in sharedDevices)
         {
             if (device.layout.Equals(layout, StringComparison.OrdinalIgnoreCase))
             {
@@ -67,7 +73,7 @@ public sealed class InputSystem
         }
         var created = InputDevice.Create(layout, isVirtual: true);
         AddDevice(created);
-        shared.Add(created);
+        sharedDevices.Add(created);
         return created;
     }
 
@@ -84,7 +90,8 @@ public sealed class InputSystem
             throw new InvalidOperationException($"Input actions '{asset.name}' already belong to another input system.");
         }
         asset.system = this;
-        if (asset.enabled)
+        AddShared(asset.definition);
+        if (asset.hasOwnEvaluation)
         {
             MakeLive(asset);
         }
@@ -147,17 +154,21 @@ public sealed class InputSystem
         {
             device.Latch(unscaledTime);
         }
+        foreach (var copy in shared)
+        {
+            copy.Evaluate(this, null);
+        }
         // Assets enabled by a handler during this loop are appended and wait for the next update.
         var count = live.Count;
         for (var i = 0; i < count; i++)
         {
             var asset = live[i];
-            if (asset.system == this && asset.enabled)
+            if (asset.system == this && asset.hasOwnEvaluation)
             {
-                asset.Evaluate(this);
+                asset.Evaluate(this, sharedByDefinition[asset.definition]);
             }
         }
-        DropDisabledAssets();
+        DropAssetsWithNothingToEvaluate();
     }
 
     /// <summary>Whether a pointer button is down: 0 the mouse's left button or any finger, 1 right, 2 middle.</summary>
@@ -168,20 +179,33 @@ public sealed class InputSystem
 
     internal void MakeLive(InputActionAsset asset)
     {
-        if (!asset.isLive)
+        if (!asset.isLive && !asset.isShared)
         {
             asset.isLive = true;
             live.Add(asset);
         }
     }
 
-    private void DropDisabledAssets()
+    private void AddShared(InputActionDefinition definition)
+    {
+        if (sharedByDefinition.ContainsKey(definition))
+        {
+            return;
+        }
+        var copy = definition.Build(isShared: true);
+        copy.system = this;
+        copy.Enable();
+        sharedByDefinition.Add(definition, copy);
+        shared.Add(copy);
+    }
+
+    private void DropAssetsWithNothingToEvaluate()
     {
         var kept = 0;
         for (var i = 0; i < live.Count; i++)
         {
             var asset = live[i];
-            if (asset.system == this && asset.enabled)
+            if (asset.system == this && asset.hasOwnEvaluation)
             {
                 live[kept++] = asset;
             }

@@ -12,4 +12,10 @@ internal abstract class ActionBinding
     public abstract void ClearHeldControls();
 
     public abstract void AddControlsTo(List<InputControl> controls);
+
+    /// <summary>Whether a control held at enabling is still being ignored.</summary>
+    public abstract bool HoldsControls();
+
+    /// <summary>Takes what is held from the same binding of another copy of the definition, control by control.</summary>
+    public abstract void TakeHeldFrom(ActionBinding twin);
 }

@@ -65,4 +65,25 @@ internal sealed class CompositeBinding : ActionBinding
             }
         }
     }
+
+    public override bool HoldsControls()
+    {
+        foreach (var (_, controls) in parts)
+        {
+            if (controls.HoldsControls())
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public override void TakeHeldFrom(ActionBinding twin)
+    {
+        var twinParts = ((CompositeBinding)twin).parts;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            parts[i].controls.TakeHeldFrom(twinParts[i].controls);
+        }
+    }
 }

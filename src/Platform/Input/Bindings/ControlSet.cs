@@ -43,6 +43,19 @@ internal sealed class ControlSet(InputBinding binding, ControlPath? path, InputP
 
     public void ClearHeldControls() => Array.Clear(heldAtEnable);
 
+    public bool HoldsControls() => Array.IndexOf(heldAtEnable, true) >= 0;
+
+    /// <summary>What a twin resolved on the same devices (with no filter, so it has every control this set has)
+    /// ignores as held since enabling.</summary>
+    public void TakeHeldFrom(ControlSet twin)
+    {
+        for (var i = 0; i < controls.Length; i++)
+        {
+            var at = Array.IndexOf(twin.controls, controls[i]);
+            heldAtEnable[i] = at >= 0 && twin.heldAtEnable[at];
+        }
+    }
+
     /// <summary>
     /// Looks the path up again on the current devices. Controls seen before keep their state;
     /// newly found ones that are already held are ignored when <paramref name="ignoreNewHeld"/> is set.

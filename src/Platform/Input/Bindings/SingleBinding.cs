@@ -1,7 +1,9 @@
 namespace Platform.Input;
 
-internal sealed class SingleBinding(ControlSet controls) : ActionBinding
+internal sealed class SingleBinding(ControlSet controlSet) : ActionBinding
 {
+    private readonly ControlSet controls = controlSet;
+
     public override ControlSample Sample(float releasePoint) => controls.Sample(releasePoint);
 
     public override void Resolve(InputActionMap map, InputSystem? system, bool ignoreNewHeld, float pressPoint, List<InputControl> scratch) =>
@@ -18,4 +20,8 @@ internal sealed class SingleBinding(ControlSet controls) : ActionBinding
             list.Add(control);
         }
     }
+
+    public override bool HoldsControls() => controls.HoldsControls();
+
+    public override void TakeHeldFrom(ActionBinding twin) => controls.TakeHeldFrom(((SingleBinding)twin).controls);
 }
