@@ -1,14 +1,15 @@
 namespace Platform;
 
-/// <summary>The obstacles of one step sorted along x, so that a body only looks at those near it.
-/// Entries much wider than the average (floors, long walls) would make every query walk the whole list,
-/// so they are kept apart and always tested.</summary>
+/// <summary>Static obstacles sorted along x, so that a body or a query only looks at those near it; built when
+/// they change, not every step. Entries much wider than the average (floors, long walls) would make every query
+/// walk the whole list, so they are kept apart and always tested.</summary>
 internal sealed class SweepIndex
 {
     private float[] min = new float[64];
     private float[] max = new float[64];
-    /// <summary>All entries by their low end; kept from step to step, so re-sorting is nearly one pass.</summary>
+    /// <summary>All entries by their low end.</summary>
     private int[] order = new int[64];
+    private float[] sortKeys = new float[64];
     private int[] narrow = new int[64];
     private float[] narrowMin = new float[64];
     /// <summary>The highest high end among narrow entries up to each position: the walk back stops below it.</summary>
@@ -25,6 +26,7 @@ internal sealed class SweepIndex
             min = new float[size];
             max = new float[size];
             order = new int[size];
+            sortKeys = new float[size];
             narrow = new int[size];
             narrowMin = new float[size];
             reach = new float[size];
@@ -42,18 +44,8 @@ internal sealed class SweepIndex
 
     public void Build()
     {
-        for (int i = 1; i < count; i++)
-        {
-            int entry = order[i];
-            float key = min[entry];
-            int j = i - 1;
-            while (j >= 0 && min[order[j]] > key)
-            {
-                order[j + 1] = order[j];
-                j--;
-            }
-            order[j + 1] = entry;
-        }
+        for (int i = 0; i < count; i++) sortKeys[i] = min[order[i]];
+        Array.Sort(sortKeys, order, 0, count);
         float totalWidth = 0f;
         for (int i = 0; i < count; i++) totalWidth += max[i] - min[i];
         float wideLimit = count == 0 ? 0f : 4f * totalWidth / count;
