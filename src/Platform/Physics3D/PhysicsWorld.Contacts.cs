@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Platform;
 
 public sealed partial class PhysicsWorld
@@ -11,7 +13,7 @@ public sealed partial class PhysicsWorld
     {
         foreach (var own in movingColliders)
         {
-            GatherObstacles(own.shape.Min.X - ContactSkin, own.shape.Max.X + ContactSkin);
+            GatherObstacles(own.shape.Min - new Vector3(ContactSkin), own.shape.Max + new Vector3(ContactSkin));
             foreach (var other in queried) Consider(own, other);
         }
         for (int i = 0; i < dynamicColliders.Count; i++)

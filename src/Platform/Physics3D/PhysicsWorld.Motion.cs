@@ -73,7 +73,7 @@ public sealed partial class PhysicsWorld
             foreach (var own in body.attached)
             {
                 if (own.isTrigger) continue;
-                GatherObstacles(own.shape.Min.X, own.shape.Max.X);
+                GatherObstacles(own.shape.Min, own.shape.Max);
                 foreach (var other in queried)
                 {
                     if (other.isTrigger || !own.shape.BoundsMeet(other.shape, 0f)) continue;

@@ -13,10 +13,10 @@ public sealed partial class PhysicsWorld
         float length = direction.Length();
         if (!(length > 1e-12f) || !(maxDistance >= 0f)) return false;
         var unit = direction / length;
-        float reachX = unit.X * maxDistance;
-        // A ray along y or z has reach 0 * infinity (NaN) along x: it only meets what spans its own x.
-        if (float.IsNaN(reachX)) reachX = 0f;
-        Gather(MathF.Min(origin.X, origin.X + reachX), MathF.Max(origin.X, origin.X + reachX));
+        var end = origin + unit * maxDistance;
+        // An endless ray along an axis has 0 * infinity (NaN) across it: it stays at its origin there.
+        end = new Vector3(float.IsNaN(end.X) ? origin.X : end.X, float.IsNaN(end.Y) ? origin.Y : end.Y, float.IsNaN(end.Z) ? origin.Z : end.Z);
+        Gather(Vector3.Min(origin, end), Vector3.Max(origin, end));
         bool seeTriggers = SeesTriggers(triggers);
         Collider? nearest = null;
         float best = maxDistance;
@@ -40,7 +40,7 @@ public sealed partial class PhysicsWorld
     public bool CheckSphere(Vector3 position, float radius, int layerMask = ~0, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         var probe = Shape3D.Round(position, position, MathF.Max(radius, 0f));
-        Gather(probe.Min.X, probe.Max.X);
+        Gather(probe.Min, probe.Max);
         bool seeTriggers = SeesTriggers(triggers);
         foreach (var collider in queried)
             if (Accepts(collider, layerMask, seeTriggers) && Overlaps(probe, collider)) return true;
@@ -53,7 +53,7 @@ public sealed partial class PhysicsWorld
         QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
         var probe = Shape3D.Round(position, position, MathF.Max(radius, 0f));
-        Gather(probe.Min.X, probe.Max.X);
+        Gather(probe.Min, probe.Max);
         queried.Sort(ByRegistration);
         bool seeTriggers = SeesTriggers(triggers);
         int count = 0;
@@ -67,9 +67,9 @@ public sealed partial class PhysicsWorld
 
     private static readonly Comparison<Collider> ByRegistration = static (a, b) => a.registration.CompareTo(b.registration);
 
-    /// <summary>Fills <see cref="queried"/> with every collider that may meet [low, high] along x: static ones from
-    /// the index, the rest one by one.</summary>
-    private void Gather(float low, float high)
+    /// <summary>Fills <see cref="queried"/> with every collider that may meet the box: static ones from the grid,
+    /// the rest one by one.</summary>
+    private void Gather(Vector3 low, Vector3 high)
     {
         RefreshAttachments();
         GatherObstacles(low, high);

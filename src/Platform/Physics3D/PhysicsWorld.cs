@@ -7,7 +7,7 @@ namespace Platform;
 /// collision contacts are found, and their callbacks are delivered after every world has stepped.
 /// Dynamic bodies pass through each other (their triggers still report).
 /// Colliders without a body are static: their shapes are worked out when colliders or bodies are switched on or off,
-/// kept in an index sorted along x, and left alone until their transform moves, so a forest of walls costs nothing
+/// kept in a grid over x and z, and left alone until their transform moves, so a forest of walls costs nothing
 /// per step. One that moves leaves the index for a short list whose shapes are worked out every step. A static
 /// collider's shape fields are read then too: change them before it first takes part (right after adding it), or
 /// switch it off and on.</summary>
@@ -17,7 +17,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, ITransformWatcher
     /// <summary>Live colliders and bodies in registration order.</summary>
     private readonly List<Collider> colliders = new(256);
     private readonly List<Rigidbody> bodies = new(16);
-    /// <summary>Static colliders whose transforms have not moved since they were indexed; <see cref="sweep"/> indexes them.</summary>
+    /// <summary>Static colliders whose transforms have not moved since they were indexed; <see cref="grid"/> indexes them.</summary>
     private readonly List<Collider> statics = new(256);
     /// <summary>Static colliders that moved since, and colliders of kinematic bodies: obstacles tested one by one.</summary>
     private readonly List<Collider> movedStatics = new(8);
@@ -27,7 +27,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, ITransformWatcher
     private readonly List<Collider> dynamicColliders = new(16);
     private readonly List<Rigidbody> kinematicBodies = new(8);
     private readonly List<Rigidbody> dynamicBodies = new(8);
-    private readonly SweepIndex sweep = new();
+    private readonly StaticGrid grid = new();
     private readonly List<int> candidates = new(64);
     private readonly List<Collider> queried = new(64);
     private readonly ContactSet<Contact3D> contacts = new();
@@ -170,17 +170,20 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, ITransformWatcher
 
     private void IndexStatics()
     {
-        sweep.Reset(statics.Count);
-        for (int i = 0; i < statics.Count; i++) sweep.Set(i, statics[i].shape.Min.X, statics[i].shape.Max.X);
-        sweep.Build();
+        grid.Reset(statics.Count);
+        for (int i = 0; i < statics.Count; i++) grid.Set(i, Ground(statics[i].shape.Min), Ground(statics[i].shape.Max));
+        grid.Build();
     }
 
-    /// <summary>Fills <see cref="queried"/> with the obstacles whose bounds may meet [low, high] along x.</summary>
-    private void GatherObstacles(float low, float high)
+    /// <summary>The two axes the static grid lies on: x and z.</summary>
+    private static Vector2 Ground(Vector3 point) => new(point.X, point.Z);
+
+    /// <summary>Fills <see cref="queried"/> with the obstacles whose bounds may meet [low, high] on x and z.</summary>
+    private void GatherObstacles(Vector3 low, Vector3 high)
     {
         queried.Clear();
         candidates.Clear();
-        sweep.Query(low, high, candidates);
+        grid.Query(Ground(low), Ground(high), candidates);
         foreach (int index in candidates) queried.Add(statics[index]);
         queried.AddRange(movedStatics);
         queried.AddRange(kinematicObstacles);
