@@ -92,10 +92,13 @@ public sealed class ScriptedInput : IInputFeed
         };
     }
 
+    private static readonly Dictionary<string, Key> keysByName = Enum.GetValues<Key>().Where(key => key != Key.None)
+        .DistinctBy(Keyboard.ControlName, StringComparer.OrdinalIgnoreCase)
+        .ToDictionary(Keyboard.ControlName, StringComparer.OrdinalIgnoreCase);
+
     private static Key ParseKey(string name)
     {
-        foreach (var key in Enum.GetValues<Key>())
-            if (key != Key.None && string.Equals(Keyboard.ControlName(key), name, StringComparison.OrdinalIgnoreCase)) return key;
+        if (keysByName.TryGetValue(name, out var known)) return known;
         if (name.Length == 1 && char.IsDigit(name[0])) return name[0] == '0' ? Key.Digit0 : Key.Digit1 + (name[0] - '1');
         throw new FormatException($"unknown key '{name}'");
     }
