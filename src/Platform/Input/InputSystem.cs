@@ -16,6 +16,7 @@ public sealed class InputSystem
     private readonly Dictionary<InputActionDefinition, InputActionAsset> sharedByDefinition = [];
     private readonly List<InputActionAsset> shared = [];
     private readonly List<InputActionAsset> live = [];
+    private bool updating;
     private readonly List<QueuedValue> queue = [];
     private readonly List<InputDevice> sharedDevices = [];
 
@@ -106,6 +107,12 @@ public sealed class InputSystem
         }
         asset.Disable();
         asset.system = null;
+        // Outside an update nothing walks the live list, so a removed asset need not wait for the next one to leave it.
+        if (!updating && asset.isLive)
+        {
+            live.Remove(asset);
+            asset.isLive = false;
+        }
     }
 
     /// <summary>
@@ -159,14 +166,22 @@ public sealed class InputSystem
             copy.Evaluate(this, null);
         }
         // Assets enabled by a handler during this loop are appended and wait for the next update.
-        var count = live.Count;
-        for (var i = 0; i < count; i++)
+        updating = true;
+        try
         {
-            var asset = live[i];
-            if (asset.system == this && asset.hasOwnEvaluation)
+            var count = live.Count;
+            for (var i = 0; i < count; i++)
             {
-                asset.Evaluate(this, sharedByDefinition[asset.definition]);
+                var asset = live[i];
+                if (asset.system == this && asset.hasOwnEvaluation)
+                {
+                    asset.Evaluate(this, sharedByDefinition[asset.definition]);
+                }
             }
+        }
+        finally
+        {
+            updating = false;
         }
         DropAssetsWithNothingToEvaluate();
     }
@@ -184,6 +199,18 @@ public sealed class InputSystem
             asset.isLive = true;
             live.Add(asset);
         }
+    }
+
+    /// <summary>The same map of the shared copy of its definition; null for the shared copy itself or a map whose
+    /// asset is not in this system.</summary>
+    internal InputActionMap? SharedMapFor(InputActionMap map)
+    {
+        var asset = map.asset;
+        if (asset.isShared || asset.system != this || !sharedByDefinition.TryGetValue(asset.definition, out var copy))
+        {
+            return null;
+        }
+        return copy.actionMaps[map.index];
     }
 
     private void AddShared(InputActionDefinition definition)

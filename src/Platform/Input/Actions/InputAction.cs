@@ -7,7 +7,8 @@ namespace Platform.Input;
 /// evaluates it once per frame and raises <see cref="started"/>, <see cref="performed"/> and <see cref="canceled"/> from there.
 /// An enabled action that nobody listens to and that is at rest follows the input system's shared copy of its
 /// definition instead: it then costs nothing per frame and answers every query from that copy, which went through
-/// the same frames; a listener, a disable or a filter makes it take the state over and go on by itself.
+/// the same frames; a listener, a disable or a filter makes it take the state over and go on by itself. One that
+/// evaluates itself takes the shared copy's reading of the bindings too, unless either ignores a control held at enabling.
 /// </summary>
 public sealed partial class InputAction
 {
@@ -20,6 +21,8 @@ public sealed partial class InputAction
     private readonly InputInteraction? interaction;
 
     private ActionState state = ActionState.Initial;
+    // What the bindings read at the last evaluation, after the action's processors.
+    private ControlSample sample;
     private InputAction? leader;
     private Action<CallbackContext>? startedHandlers;
     private Action<CallbackContext>? performedHandlers;
@@ -206,16 +209,19 @@ public sealed partial class InputAction
         }
     }
 
-    internal void ResolveBindings(InputSystem? system, List<InputControl> scratch)
+    /// <param name="twin">This action of the shared copy, resolved on the same devices, or null to match the paths.</param>
+    internal void ResolveBindings(InputSystem? system, List<InputControl> scratch, InputAction? twin)
     {
         var ignoreNewHeld = enabled && ignoresHeldControls;
-        foreach (var driver in drivers)
+        for (var i = 0; i < drivers.Count; i++)
         {
-            driver.Resolve(actionMap, system, ignoreNewHeld, PressPoint, scratch);
+            drivers[i].Resolve(actionMap, system, ignoreNewHeld, PressPoint, scratch, twin?.drivers[i]);
         }
     }
 
-    internal void Evaluate(long update, double now)
+    /// <param name="twin">This action of the shared copy, evaluated earlier in the update on the same controls;
+    /// null when this is that copy or its controls are filtered.</param>
+    internal void Evaluate(long update, double now, InputAction? twin)
     {
         // Already evaluated this update: it took over its leader's state, which was.
         if (state.currentUpdate == update)
@@ -225,7 +231,11 @@ public sealed partial class InputAction
         state.currentUpdate = update;
         state.time = now;
         var previous = state.value;
-        var strongest = SampleBindings();
+        // Unless either ignores a held control, both read the same thing: the twin's reading is this one's.
+        var strongest = twin is not null && twin.state.currentUpdate == update && !HoldsControls() && !twin.HoldsControls()
+            ? twin.sample
+            : SampleBindings();
+        sample = strongest;
         state.value = strongest.value;
         state.valueIsVector = strongest.isVector;
         state.activeControl = strongest.control;

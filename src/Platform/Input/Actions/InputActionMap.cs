@@ -16,13 +16,17 @@ public sealed class InputActionMap : IInputActionCollection2
     private int resolvedDeviceVersion = -1;
     private int resolvedBindingVersion = -1;
 
-    internal InputActionMap(InputActionAsset asset, string name, Guid id, InputBinding[] bindings)
+    internal InputActionMap(InputActionAsset asset, string name, Guid id, InputBinding[] bindings, int index)
     {
         this.asset = asset;
         this.name = name;
         this.id = id;
         bindingList = bindings;
+        this.index = index;
     }
+
+    /// <summary>Where the map stands in its asset, as in every other asset of the same definition.</summary>
+    internal int index { get; }
 
     public string name { get; }
     public Guid id { get; }
@@ -171,10 +175,13 @@ public sealed class InputActionMap : IInputActionCollection2
         resolvedSystem = system;
         resolvedDeviceVersion = deviceVersion;
         resolvedBindingVersion = asset.bindingVersion;
+        // An unfiltered copy finds exactly the shared copy's controls, so it takes them rather than matching again.
+        var twin = system is not null && ResolvesAsShared() ? system.SharedMapFor(this) : null;
+        twin?.EnsureResolved(system);
         var scratch = new List<InputControl>();
-        foreach (var action in actionList)
+        for (var i = 0; i < actionList.Count; i++)
         {
-            action.ResolveBindings(system, scratch);
+            actionList[i].ResolveBindings(system, scratch, twin?.actionList[i]);
         }
     }
 
@@ -190,10 +197,11 @@ public sealed class InputActionMap : IInputActionCollection2
             var action = actionList[i];
             if (action.enabled && !action.isFollowing)
             {
-                action.Evaluate(update, time);
-                if (shared is not null && action.enabled && ResolvesAsShared())
+                var twin = shared is not null && ResolvesAsShared() ? shared.actionList[i] : null;
+                action.Evaluate(update, time, twin);
+                if (twin is not null && action.enabled)
                 {
-                    action.TryFollow(shared!.actionList[i], update);
+                    action.TryFollow(twin, update);
                 }
             }
         }

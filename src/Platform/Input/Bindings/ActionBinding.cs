@@ -5,7 +5,9 @@ internal abstract class ActionBinding
 {
     public abstract ControlSample Sample(float releasePoint);
 
-    public abstract void Resolve(InputActionMap map, InputSystem? system, bool ignoreNewHeld, float pressPoint, List<InputControl> scratch);
+    /// <param name="twin">The same binding of the input system's shared copy, already resolved on the same devices
+    /// with no filter: its controls are taken instead of matching the paths again.</param>
+    public abstract void Resolve(InputActionMap map, InputSystem? system, bool ignoreNewHeld, float pressPoint, List<InputControl> scratch, ActionBinding? twin);
 
     public abstract void IgnoreHeldControls(float pressPoint);
 

@@ -31,11 +31,12 @@ internal sealed class CompositeBinding : ActionBinding
         return InputProcessor.Apply(processors, composite.Evaluate(partSamples));
     }
 
-    public override void Resolve(InputActionMap map, InputSystem? system, bool ignoreNewHeld, float pressPoint, List<InputControl> scratch)
+    public override void Resolve(InputActionMap map, InputSystem? system, bool ignoreNewHeld, float pressPoint, List<InputControl> scratch, ActionBinding? twin)
     {
-        foreach (var (_, controls) in parts)
+        var twinParts = (twin as CompositeBinding)?.parts;
+        for (var i = 0; i < parts.Count; i++)
         {
-            controls.Resolve(map, system, ignoreNewHeld, pressPoint, scratch);
+            parts[i].controls.Resolve(map, system, ignoreNewHeld, pressPoint, scratch, twinParts?[i].controls);
         }
     }
 

@@ -6,8 +6,8 @@ internal sealed class SingleBinding(ControlSet controlSet) : ActionBinding
 
     public override ControlSample Sample(float releasePoint) => controls.Sample(releasePoint);
 
-    public override void Resolve(InputActionMap map, InputSystem? system, bool ignoreNewHeld, float pressPoint, List<InputControl> scratch) =>
-        controls.Resolve(map, system, ignoreNewHeld, pressPoint, scratch);
+    public override void Resolve(InputActionMap map, InputSystem? system, bool ignoreNewHeld, float pressPoint, List<InputControl> scratch, ActionBinding? twin) =>
+        controls.Resolve(map, system, ignoreNewHeld, pressPoint, scratch, (twin as SingleBinding)?.controls);
 
     public override void IgnoreHeldControls(float pressPoint) => controls.IgnoreHeldControls(pressPoint);
 

@@ -47,9 +47,10 @@ internal sealed class InputActionDefinition
     public InputActionAsset Build(bool isShared = false)
     {
         var asset = new InputActionAsset(this, isShared);
-        foreach (var mapDefinition in maps)
+        for (var index = 0; index < maps.Length; index++)
         {
-            var map = new InputActionMap(asset, mapDefinition.name, mapDefinition.id, mapDefinition.bindings);
+            var mapDefinition = maps[index];
+            var map = new InputActionMap(asset, mapDefinition.name, mapDefinition.id, mapDefinition.bindings, index);
             foreach (var action in mapDefinition.actions)
             {
                 map.AddAction(action.Build(map));
