@@ -9,14 +9,6 @@ public static partial class SpriteRecipeReader
 {
     public const string Extension = ".sprite";
 
-    private static readonly JsonSerializerOptions options = new()
-    {
-        IncludeFields = true,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        UnmappedMemberHandling = System.Text.Json.Serialization.JsonUnmappedMemberHandling.Disallow,
-        Converters = { new SpriteColorConverter(), new Vector2Converter() },
-    };
 
     /// <summary>The recipe's name is its file name without the extension.</summary>
     public static SpriteRecipe Load(string path) =>
@@ -27,7 +19,7 @@ public static partial class SpriteRecipeReader
         SpriteRecipe? recipe;
         try
         {
-            recipe = JsonSerializer.Deserialize<SpriteRecipe>(json, options);
+            recipe = JsonSerializer.Deserialize(json, SpriteRecipeJson.Default.SpriteRecipe);
         }
         catch (JsonException e)
         {

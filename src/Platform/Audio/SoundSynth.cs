@@ -11,6 +11,19 @@ public static class SoundSynth
     public static AudioClip Render(SoundRecipe recipe)
     {
         ArgumentNullException.ThrowIfNull(recipe);
+        return AudioClip.FromOwnedSamples(recipe.Name, RenderSamples(recipe), recipe.SampleRate, channels: 1, recipe.Loop);
+    }
+
+    /// <summary>The same clip with its length known at once and its samples rendered when first read, or started now
+    /// on a worker thread (<paramref name="startNow"/>), so a scene load does not wait for its music.</summary>
+    public static AudioClip RenderLater(SoundRecipe recipe, bool startNow)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        return AudioClip.Deferred(recipe.Name, Math.Max(1, ClipSamples(recipe)), recipe.SampleRate, recipe.Loop, () => RenderSamples(recipe), startNow);
+    }
+
+    private static float[] RenderSamples(SoundRecipe recipe)
+    {
         var sampleRate = recipe.SampleRate;
         var mix = new MixBuffer(ClipSamples(recipe), recipe.Loop);
 
@@ -38,7 +51,7 @@ public static class SoundSynth
         Finish(samples, recipe);
         if (!recipe.Loop)
             FadeEnd(samples, sampleRate);
-        return AudioClip.FromOwnedSamples(recipe.Name, samples, sampleRate, channels: 1, recipe.Loop);
+        return samples;
     }
 
     private static void RenderMusic(MixBuffer mix, MusicScore music, uint seed, int sampleRate)

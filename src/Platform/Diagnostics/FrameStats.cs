@@ -16,6 +16,10 @@ public sealed class FrameStats
     private readonly int[] gen0;
     private int frames;
     private long frameStart, drawStart, drawTicks, allocatedAtStart;
+    // The whole run, scene loads included: from the engine's start to the end of the last frame.
+    private readonly long createdAt = Stopwatch.GetTimestamp();
+    private long firstFrameStart, lastFrameEnd;
+    private double gameSeconds;
     private readonly int gen0AtStart = GC.CollectionCount(0), gen1AtStart = GC.CollectionCount(1), gen2AtStart = GC.CollectionCount(2);
 
     public FrameStats(bool enabled)
@@ -35,8 +39,15 @@ public sealed class FrameStats
     {
         if (!Enabled) return;
         frameStart = Stopwatch.GetTimestamp();
+        if (frames == 0) firstFrameStart = frameStart;
         allocatedAtStart = GC.GetAllocatedBytesForCurrentThread();
         drawTicks = 0;
+    }
+
+    /// <summary>The game time a frame adds, known once the backend has said how long the frame was.</summary>
+    internal void AddGameTime(float frameSeconds)
+    {
+        if (Enabled) gameSeconds += frameSeconds;
     }
 
     internal void BeginDraw()
@@ -52,7 +63,8 @@ public sealed class FrameStats
     internal void EndFrame()
     {
         if (!Enabled || frames >= Capacity) return;
-        long total = Stopwatch.GetTimestamp() - frameStart;
+        lastFrameEnd = Stopwatch.GetTimestamp();
+        long total = lastFrameEnd - frameStart;
         updateMicros[frames] = (float)((total - drawTicks) * 1e6 / Stopwatch.Frequency);
         drawMicros[frames] = (float)(drawTicks * 1e6 / Stopwatch.Frequency);
         allocatedBytes[frames] = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
@@ -85,9 +97,18 @@ public sealed class FrameStats
             $"stats: whole frame (events + update + draw + present): median {Percentile(Combined(first), 0.5):F1} us, p99 {Percentile(Combined(first), 0.99):F1} us",
             $"stats: allocated after warm-up: {steadyBytes} bytes in total, {(double)steadyBytes / steady:F1} bytes per frame on average, worst frame {worstBytes} bytes, {framesAllocating} frames allocating",
             $"stats: collections: gen0 {GC.CollectionCount(0) - gen0AtStart}, gen1 {GC.CollectionCount(1) - gen1AtStart}, gen2 {GC.CollectionCount(2) - gen2AtStart}",
+            WholeRun(),
             $"stats: peak working set {process.PeakWorkingSet64 / (1024 * 1024)} MiB, managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MiB",
         };
         return string.Join(Environment.NewLine, lines);
+    }
+
+    private string WholeRun()
+    {
+        double seconds = (double)(lastFrameEnd - createdAt) / Stopwatch.Frequency;
+        double bootMillis = (firstFrameStart - createdAt) * 1e3 / Stopwatch.Frequency;
+        return $"stats: whole run: {gameSeconds:F1} s of game time in {seconds:F3} s from the engine's start ({bootMillis:F0} ms before the first frame), "
+            + $"{gameSeconds / seconds:F0}x real time, {seconds * 1e6 / frames:F1} us per frame on average";
     }
 
     private float[] Sorted(float[] values, int first)

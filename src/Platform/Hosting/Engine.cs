@@ -48,7 +48,7 @@ public sealed class Engine : IDisposable
         AddSystem(FramePhase.Audio, new AudioClock());
         AddDrawSubmitter(new SceneDrawing());
         AddDrawSubmitter(new UI.UiRenderer());
-        Assets.RegisterLoader(name => AudioClipLibrary.Load(Assets, name));
+        Assets.RegisterLoader(name => AudioClipLibrary.Load(Assets, name, renderNow: Backend.Audio.IsAvailable));
         Assets.RegisterLoader(name => SpriteLibrary.Load(Assets, name));
     }
 
@@ -140,6 +140,7 @@ public sealed class Engine : IDisposable
         // Timed from before the backend reads events, so a frame's time covers update, drawing and presenting.
         Stats.BeginFrame();
         float frameTime = Backend.BeginFrame(this);
+        Stats.AddGameTime(frameTime);
         if (Backend.CloseRequested) QuitRequested = true;
 
         Time.Advance(frameTime);

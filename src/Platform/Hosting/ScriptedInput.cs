@@ -10,8 +10,11 @@ namespace Platform;
 /// it is not. A tap is a finger, not the mouse, so it reaches the on-screen controls either way.</summary>
 public sealed class ScriptedInput : IInputFeed
 {
-    private readonly List<ScriptEvent> events;
-    private readonly bool[] done;
+    // Each kind in the order it falls due, so a frame looks only at the next few.
+    private readonly ScriptEvent[] byFrame;
+    private readonly ScriptEvent[] bySeconds;
+    private readonly List<ScriptEvent> due = new(8);
+    private int nextByFrame, nextBySeconds;
     private readonly HashSet<Key> heldKeys = new();
     private readonly HashSet<MouseButton> heldButtons = new();
     private Vector2 leftStick, rightStick, mousePosition, tapPosition;
@@ -23,8 +26,9 @@ public sealed class ScriptedInput : IInputFeed
 
     private ScriptedInput(List<ScriptEvent> events)
     {
-        this.events = events;
-        done = new bool[events.Count];
+        // OrderBy is stable: events due together stay in file order.
+        byFrame = [.. events.Where(e => e.Frame >= 0).OrderBy(e => e.Frame)];
+        bySeconds = [.. events.Where(e => e.Frame < 0).OrderBy(e => e.Seconds)];
     }
 
     private enum Verb { KeyDown, KeyUp, Stick, MouseMove, MouseDelta, MouseDown, MouseUp, Tap, Quit }
@@ -88,10 +92,13 @@ public sealed class ScriptedInput : IInputFeed
         };
     }
 
+    private static readonly Dictionary<string, Key> keysByName = Enum.GetValues<Key>().Where(key => key != Key.None)
+        .DistinctBy(Keyboard.ControlName, StringComparer.OrdinalIgnoreCase)
+        .ToDictionary(Keyboard.ControlName, StringComparer.OrdinalIgnoreCase);
+
     private static Key ParseKey(string name)
     {
-        foreach (var key in Enum.GetValues<Key>())
-            if (key != Key.None && string.Equals(Keyboard.ControlName(key), name, StringComparison.OrdinalIgnoreCase)) return key;
+        if (keysByName.TryGetValue(name, out var known)) return known;
         if (name.Length == 1 && char.IsDigit(name[0])) return name[0] == '0' ? Key.Digit0 : Key.Digit1 + (name[0] - '1');
         throw new FormatException($"unknown key '{name}'");
     }
@@ -113,13 +120,12 @@ public sealed class ScriptedInput : IInputFeed
         int frame = engine.Time.FrameCount;
         double now = engine.Time.UnscaledTime;
         if (tapEndsAfterFrame >= 0 && frame > tapEndsAfterFrame) tapEndsAfterFrame = -1;
-        // Events due at the same moment apply in file order.
-        for (int i = 0; i < events.Count; i++)
-        {
-            if (done[i] || !IsDue(events[i], frame, now)) continue;
-            done[i] = true;
-            Apply(events[i], frame, devices);
-        }
+        due.Clear();
+        while (nextByFrame < byFrame.Length && byFrame[nextByFrame].Frame <= frame) due.Add(byFrame[nextByFrame++]);
+        while (nextBySeconds < bySeconds.Length && bySeconds[nextBySeconds].Seconds <= now + 1e-9) due.Add(bySeconds[nextBySeconds++]);
+        // Events that fall due in the same frame apply in file order.
+        if (due.Count > 1) due.Sort(ByLine);
+        foreach (var e in due) Apply(e, frame, devices);
 
         foreach (var key in heldKeys) devices.Keyboard.SetKey(key, true);
         if (stickSet)
@@ -146,7 +152,7 @@ public sealed class ScriptedInput : IInputFeed
         if (touching) touchByMouse = byMouse;
     }
 
-    private static bool IsDue(ScriptEvent e, int frame, double now) => e.Frame >= 0 ? e.Frame <= frame : e.Seconds <= now + 1e-9;
+    private static readonly Comparison<ScriptEvent> ByLine = static (a, b) => a.Line.CompareTo(b.Line);
 
     private void Apply(ScriptEvent e, int frame, InputDevices devices)
     {

@@ -6,17 +6,24 @@ namespace Platform.Input;
 /// The devices and the live action assets of one game. <see cref="Update"/> runs once per frame: it applies values
 /// queued since the last update, latches every device, evaluates every enabled action (raising its events there and then)
 /// and starts new per-frame sums such as the mouse delta.
+/// For every definition its assets were built from, the system keeps one shared, always enabled copy and evaluates it
+/// first; an enabled action with no listener follows that copy while the two are alike (see <see cref="InputAction"/>),
+/// so many copies of one definition cost about as much per frame as one.
 /// </summary>
 public sealed class InputSystem
 {
     private readonly List<InputDevice> deviceList = [];
+    private readonly Dictionary<InputActionDefinition, InputActionAsset> sharedByDefinition = [];
+    private readonly List<InputActionAsset> shared = [];
     private readonly List<InputActionAsset> live = [];
+    private bool updating;
     private readonly List<QueuedValue> queue = [];
-    private readonly List<InputDevice> shared = [];
+    private readonly List<InputDevice> sharedDevices = [];
 
     public IReadOnlyList<InputDevice> devices => deviceList;
 
-    /// <summary>Added assets with at least one enabled action. Disabled assets are not held here, so dropped ones can be collected.</summary>
+    /// <summary>Added assets with an enabled action that does not follow the shared copy. Others are not held here,
+    /// so dropped ones can be collected.</summary>
     public IReadOnlyList<InputActionAsset> liveAssets => live;
 
     /// <summary>Number of updates run so far; "this frame" queries compare against it.</summary>
@@ -48,7 +55,7 @@ public sealed class InputSystem
         }
         device.system = null;
         deviceList.Remove(device);
-        shared.Remove(device);
+        sharedDevices.Remove(device);
         deviceVersion++;
         return true;
     }
@@ -58,7 +65,7 @@ public sealed class InputSystem
     /// handed out here, so two feeders cannot overwrite each other's values.</summary>
     public InputDevice GetOrAddVirtualDevice(string layout)
     {
-        foreach (var device in shared)
+        foreach (var device in sharedDevices)
         {
             if (device.layout.Equals(layout, StringComparison.OrdinalIgnoreCase))
             {
@@ -67,7 +74,7 @@ public sealed class InputSystem
         }
         var created = InputDevice.Create(layout, isVirtual: true);
         AddDevice(created);
-        shared.Add(created);
+        sharedDevices.Add(created);
         return created;
     }
 
@@ -84,7 +91,8 @@ public sealed class InputSystem
             throw new InvalidOperationException($"Input actions '{asset.name}' already belong to another input system.");
         }
         asset.system = this;
-        if (asset.enabled)
+        AddShared(asset.definition);
+        if (asset.hasOwnEvaluation)
         {
             MakeLive(asset);
         }
@@ -99,6 +107,12 @@ public sealed class InputSystem
         }
         asset.Disable();
         asset.system = null;
+        // Outside an update nothing walks the live list, so a removed asset need not wait for the next one to leave it.
+        if (!updating && asset.isLive)
+        {
+            live.Remove(asset);
+            asset.isLive = false;
+        }
     }
 
     /// <summary>
@@ -147,17 +161,29 @@ public sealed class InputSystem
         {
             device.Latch(unscaledTime);
         }
-        // Assets enabled by a handler during this loop are appended and wait for the next update.
-        var count = live.Count;
-        for (var i = 0; i < count; i++)
+        foreach (var copy in shared)
         {
-            var asset = live[i];
-            if (asset.system == this && asset.enabled)
+            copy.Evaluate(this, null);
+        }
+        // Assets enabled by a handler during this loop are appended and wait for the next update.
+        updating = true;
+        try
+        {
+            var count = live.Count;
+            for (var i = 0; i < count; i++)
             {
-                asset.Evaluate(this);
+                var asset = live[i];
+                if (asset.system == this && asset.hasOwnEvaluation)
+                {
+                    asset.Evaluate(this, sharedByDefinition[asset.definition]);
+                }
             }
         }
-        DropDisabledAssets();
+        finally
+        {
+            updating = false;
+        }
+        DropAssetsWithNothingToEvaluate();
     }
 
     /// <summary>Whether a pointer button is down: 0 the mouse's left button or any finger, 1 right, 2 middle.</summary>
@@ -168,20 +194,45 @@ public sealed class InputSystem
 
     internal void MakeLive(InputActionAsset asset)
     {
-        if (!asset.isLive)
+        if (!asset.isLive && !asset.isShared)
         {
             asset.isLive = true;
             live.Add(asset);
         }
     }
 
-    private void DropDisabledAssets()
+    /// <summary>The same map of the shared copy of its definition; null for the shared copy itself or a map whose
+    /// asset is not in this system.</summary>
+    internal InputActionMap? SharedMapFor(InputActionMap map)
+    {
+        var asset = map.asset;
+        if (asset.isShared || asset.system != this || !sharedByDefinition.TryGetValue(asset.definition, out var copy))
+        {
+            return null;
+        }
+        return copy.actionMaps[map.index];
+    }
+
+    private void AddShared(InputActionDefinition definition)
+    {
+        if (sharedByDefinition.ContainsKey(definition))
+        {
+            return;
+        }
+        var copy = definition.Build(isShared: true);
+        copy.system = this;
+        copy.Enable();
+        sharedByDefinition.Add(definition, copy);
+        shared.Add(copy);
+    }
+
+    private void DropAssetsWithNothingToEvaluate()
     {
         var kept = 0;
         for (var i = 0; i < live.Count; i++)
         {
             var asset = live[i];
-            if (asset.system == this && asset.enabled)
+            if (asset.system == this && asset.hasOwnEvaluation)
             {
                 live[kept++] = asset;
             }

@@ -94,12 +94,44 @@ internal sealed class MethodTable
 
     private static T Compile<T>(Type type, MethodInfo method, Type? argumentType) where T : Delegate
     {
+        // A typed delegate wrapped once costs far less than compiling an expression; the wrappers are generic over
+        // reference types, so the JIT makes them once for every component type.
+        if (method.ReturnType == typeof(void))
+        {
+            var parameter = argumentType is null ? null : method.GetParameters()[0].ParameterType;
+            var binder = argumentType is null ? BindNothingMethod.MakeGenericMethod(type)
+                : argumentType == typeof(object) ? BindReferenceMethod.MakeGenericMethod(type, parameter!)
+                : BindValueMethod.MakeGenericMethod(type, argumentType);
+            return (T)binder.Invoke(null, [method])!;
+        }
         var target = Expression.Parameter(typeof(object), "target");
         var instance = Expression.Convert(target, type);
         if (argumentType is null) return Expression.Lambda<T>(Expression.Call(instance, method), target).Compile();
         var argument = Expression.Parameter(argumentType, "argument");
-        var parameter = method.GetParameters()[0].ParameterType;
-        Expression passed = argumentType == parameter ? argument : Expression.Convert(argument, parameter);
+        var parameterType = method.GetParameters()[0].ParameterType;
+        Expression passed = argumentType == parameterType ? argument : Expression.Convert(argument, parameterType);
         return Expression.Lambda<T>(Expression.Call(instance, method, passed), target, argument).Compile();
+    }
+
+    private static readonly MethodInfo BindNothingMethod = typeof(MethodTable).GetMethod(nameof(BindNothing), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private static readonly MethodInfo BindValueMethod = typeof(MethodTable).GetMethod(nameof(BindValue), BindingFlags.NonPublic | BindingFlags.Static)!;
+    private static readonly MethodInfo BindReferenceMethod = typeof(MethodTable).GetMethod(nameof(BindReference), BindingFlags.NonPublic | BindingFlags.Static)!;
+
+    private static Action<object> BindNothing<TTarget>(MethodInfo method) where TTarget : class
+    {
+        var call = method.CreateDelegate<Action<TTarget>>();
+        return target => call((TTarget)target);
+    }
+
+    private static Action<object, TArgument> BindValue<TTarget, TArgument>(MethodInfo method) where TTarget : class
+    {
+        var call = method.CreateDelegate<Action<TTarget, TArgument>>();
+        return (target, argument) => call((TTarget)target, argument);
+    }
+
+    private static Action<object, object?> BindReference<TTarget, TParameter>(MethodInfo method) where TTarget : class where TParameter : class
+    {
+        var call = method.CreateDelegate<Action<TTarget, TParameter?>>();
+        return (target, argument) => call((TTarget)target, (TParameter?)argument);
     }
 }

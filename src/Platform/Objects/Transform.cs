@@ -14,6 +14,7 @@ public sealed class Transform : Component
     private bool worldDirty = true;
     private Matrix4x4 localToWorld;
     private Quaternion worldRotation;
+    private ITransformWatcher? watcher;
 
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
@@ -165,10 +166,31 @@ public sealed class Transform : Component
         MarkDirty();
     }
 
+    /// <summary>Tells <paramref name="newWatcher"/>, once, the next time this transform's world placement changes
+    /// (its own, a parent's, or a re-parenting); a second watcher replaces the first.</summary>
+    internal void Watch(ITransformWatcher newWatcher)
+    {
+        // Only a clean transform reports its next change: a dirty one has no clean-to-dirty step left to make.
+        Refresh();
+        watcher = newWatcher;
+    }
+
+    internal bool IsWatchedBy(ITransformWatcher candidate) => watcher == candidate;
+
+    internal void StopWatching(ITransformWatcher oldWatcher)
+    {
+        if (watcher == oldWatcher) watcher = null;
+    }
+
     private void MarkDirty()
     {
         if (worldDirty) return;
         worldDirty = true;
+        if (watcher is { } told)
+        {
+            watcher = null;
+            told.Moved(this);
+        }
         foreach (var child in children) child.MarkDirty();
     }
 

@@ -11,11 +11,14 @@ public abstract class Collider2D : Behaviour
     public Vector2 offset;
 
     internal Physics2DWorld? world;
+    /// <summary>Grows with every registration: queries answer in this order.</summary>
+    internal long registration;
     /// <summary>Fresh on every registration, so a collider switched off and on again starts new contacts.</summary>
     internal int contactId;
     internal Rigidbody2D? body;
     /// <summary>False while the body it belongs to is not simulated.</summary>
     internal bool participates;
+    /// <summary>The world shape as of this step (a static one's until it moves).</summary>
     internal Shape2D shape;
 
     /// <summary>The nearest body on this object or a parent; colliders without one are static.</summary>

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Platform;
 
 public sealed partial class Physics2DWorld
@@ -11,9 +13,8 @@ public sealed partial class Physics2DWorld
     {
         foreach (var own in movingColliders)
         {
-            candidates.Clear();
-            sweep.Query(own.shape.Center.X - own.shape.Half.X - ContactSkin, own.shape.Center.X + own.shape.Half.X + ContactSkin, candidates);
-            foreach (int index in candidates) Consider(own, obstacles[index]);
+            GatherObstacles(own.shape.Min - new Vector2(ContactSkin), own.shape.Max + new Vector2(ContactSkin));
+            foreach (var other in queried) Consider(own, other);
         }
         for (int i = 0; i < dynamicColliders.Count; i++)
             for (int j = i + 1; j < dynamicColliders.Count; j++) Consider(dynamicColliders[i], dynamicColliders[j]);

@@ -67,9 +67,8 @@ public sealed partial class Physics2DWorld
             foreach (var own in body.attached)
             {
                 if (own.isTrigger) continue;
-                candidates.Clear();
-                sweep.Query(own.shape.Center.X - own.shape.Half.X, own.shape.Center.X + own.shape.Half.X, candidates);
-                foreach (int index in candidates) Deeper(own, obstacles[index], ref deepest, ref pushNormal);
+                GatherObstacles(own.shape.Min, own.shape.Max);
+                foreach (var other in queried) Deeper(own, other, ref deepest, ref pushNormal);
                 foreach (var other in dynamicColliders)
                     if (other.body != body) Deeper(own, other, ref deepest, ref pushNormal);
             }

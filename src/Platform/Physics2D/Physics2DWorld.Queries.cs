@@ -11,15 +11,22 @@ public sealed partial class Physics2DWorld
     /// Shapes are taken from the transforms as they are now, not as of the last step.</summary>
     public Collider2D? OverlapCircle(Vector2 center, float radius, int layerMask = ~0)
     {
-        RefreshAttachments();
         var probe = Shape2D.Circle(center, MathF.Max(radius, 0f));
-        foreach (var collider in colliders)
+        RefreshAttachments();
+        GatherObstacles(probe.Min, probe.Max);
+        queried.AddRange(dynamicColliders);
+        Collider2D? first = null;
+        foreach (var collider in queried)
         {
+            if (first is not null && collider.registration > first.registration) continue;
             if (!collider.participates || (layerMask & (1 << collider.GameObject.Layer)) == 0) continue;
             if (collider.isTrigger && !QueriesHitTriggers) continue;
-            var shape = collider.WorldShape();
-            if (probe.BoundsMeet(shape, 0f) && Penetration2D.Of(probe, shape, out _) > 0f) return collider;
+            var shape = ShapeNow(collider);
+            if (probe.BoundsMeet(shape, 0f) && Penetration2D.Of(probe, shape, out _) > 0f) first = collider;
         }
-        return null;
+        return first;
     }
+
+    /// <summary>Indexed statics are as they are now; anything else is worked out from its transform again.</summary>
+    private Shape2D ShapeNow(Collider2D collider) => collider.Transform.IsWatchedBy(this) ? collider.shape : collider.WorldShape();
 }

@@ -4,25 +4,34 @@ namespace Platform;
 
 /// <summary>Top-down 2D collision. Each step kinematic bodies move, dynamic bodies move and are pushed out of
 /// solid colliders (keeping their motion along the wall), then trigger and collision contacts are found;
-/// their callbacks are delivered after every world has stepped.</summary>
-public sealed partial class Physics2DWorld : IPhysicsWorld
+/// their callbacks are delivered after every world has stepped.
+/// Colliders without a body or on a static body are static: as in 3D (see <see cref="PhysicsWorld"/>) they sit in a
+/// grid built when colliders or bodies are switched on or off, until their transform moves; their shape fields are
+/// read then.</summary>
+public sealed partial class Physics2DWorld : IPhysicsWorld, ITransformWatcher
 {
     private readonly Engine engine;
     /// <summary>Live colliders and bodies in registration order.</summary>
     private readonly List<Collider2D> colliders = new(256);
     private readonly List<Rigidbody2D> bodies = new(16);
-    /// <summary>Colliders that do not move during the step's resolution: no body, a static or a kinematic body.</summary>
-    private readonly List<Collider2D> obstacles = new(256);
+    /// <summary>Static colliders whose transforms have not moved since they were indexed in <see cref="grid"/>.</summary>
+    private readonly List<Collider2D> statics = new(256);
+    /// <summary>Static colliders that moved since, and colliders of kinematic bodies: obstacles tested one by one.</summary>
+    private readonly List<Collider2D> movedStatics = new(8);
+    private readonly List<Collider2D> kinematicObstacles = new(8);
     /// <summary>Colliders of kinematic and dynamic bodies.</summary>
     private readonly List<Collider2D> movingColliders = new(16);
     private readonly List<Collider2D> dynamicColliders = new(16);
     private readonly List<Rigidbody2D> kinematicBodies = new(8);
     private readonly List<Rigidbody2D> dynamicBodies = new(8);
-    private readonly SweepIndex sweep = new();
+    private readonly StaticGrid grid = new();
     private readonly List<int> candidates = new(64);
+    private readonly List<Collider2D> queried = new(64);
     private readonly ContactSet<Contact2D> contacts = new();
     private bool attachmentsDirty;
+    private bool staticsMoved;
     private int nextContactId;
+    private long nextRegistration;
 
     public Physics2DWorld(Engine engine) => this.engine = engine;
 
@@ -35,6 +44,7 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
     internal void Register(Collider2D collider)
     {
         collider.world = this;
+        collider.registration = ++nextRegistration;
         collider.contactId = ++nextContactId;
         collider.body = null;
         collider.participates = false;
@@ -72,13 +82,15 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
     {
         RefreshAttachments();
         MoveKinematicBodies(step);
-        IndexObstacles();
+        foreach (var collider in movedStatics) collider.shape = collider.WorldShape();
+        foreach (var collider in kinematicObstacles) collider.shape = collider.WorldShape();
         foreach (var collider in dynamicColliders) collider.shape = collider.WorldShape();
         foreach (var body in dynamicBodies) MoveDynamicBody(body, step);
         FindContacts();
     }
 
-    /// <summary>Sorts colliders by the body they belong to when something was switched on or off or a body changed type.</summary>
+    /// <summary>Sorts colliders by the body they belong to when something was switched on or off or a body changed
+    /// type, and takes moved static colliders out of the grid.</summary>
     private void RefreshAttachments()
     {
         foreach (var body in bodies)
@@ -86,9 +98,17 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
             if (body.bodyType != body.simulatedType) attachmentsDirty = true;
             if (body.bodyType == RigidbodyType2D.Static) body.hasMoveTarget = false;
         }
-        if (!attachmentsDirty) return;
+        if (!attachmentsDirty)
+        {
+            if (staticsMoved) SettleMovedStatics();
+            return;
+        }
         attachmentsDirty = false;
-        obstacles.Clear();
+        staticsMoved = false;
+        foreach (var collider in statics) collider.Transform.StopWatching(this);
+        statics.Clear();
+        movedStatics.Clear();
+        kinematicObstacles.Clear();
         movingColliders.Clear();
         dynamicColliders.Clear();
         kinematicBodies.Clear();
@@ -114,25 +134,58 @@ public sealed partial class Physics2DWorld : IPhysicsWorld
             body?.attached.Add(collider);
             if (body is null || body.bodyType == RigidbodyType2D.Static)
             {
-                obstacles.Add(collider);
+                statics.Add(collider);
                 continue;
             }
             movingColliders.Add(collider);
-            if (body.bodyType == RigidbodyType2D.Kinematic) obstacles.Add(collider);
+            if (body.bodyType == RigidbodyType2D.Kinematic) kinematicObstacles.Add(collider);
             else dynamicColliders.Add(collider);
         }
-        sweep.Reset(obstacles.Count);
+        foreach (var collider in statics)
+        {
+            collider.Transform.Watch(this);
+            collider.shape = collider.WorldShape();
+        }
+        IndexStatics();
     }
 
-    private void IndexObstacles()
+    void ITransformWatcher.Moved(Transform transform) => staticsMoved = true;
+
+    /// <summary>Static colliders whose transform told of a move go to the list that is worked out every step.</summary>
+    private void SettleMovedStatics()
     {
-        for (int i = 0; i < obstacles.Count; i++)
+        staticsMoved = false;
+        int kept = 0;
+        for (int i = 0; i < statics.Count; i++)
         {
-            var shape = obstacles[i].WorldShape();
-            obstacles[i].shape = shape;
-            sweep.Set(i, shape.Center.X - shape.Half.X, shape.Center.X + shape.Half.X);
+            var collider = statics[i];
+            if (collider.Transform.IsWatchedBy(this)) statics[kept++] = collider;
+            else
+            {
+                collider.shape = collider.WorldShape();
+                movedStatics.Add(collider);
+            }
         }
-        sweep.Build();
+        statics.RemoveRange(kept, statics.Count - kept);
+        IndexStatics();
+    }
+
+    private void IndexStatics()
+    {
+        grid.Reset(statics.Count);
+        for (int i = 0; i < statics.Count; i++) grid.Set(i, statics[i].shape.Min, statics[i].shape.Max);
+        grid.Build();
+    }
+
+    /// <summary>Fills <see cref="queried"/> with the obstacles whose bounds may meet [low, high].</summary>
+    private void GatherObstacles(Vector2 low, Vector2 high)
+    {
+        queried.Clear();
+        candidates.Clear();
+        grid.Query(low, high, candidates);
+        foreach (int index in candidates) queried.Add(statics[index]);
+        queried.AddRange(movedStatics);
+        queried.AddRange(kinematicObstacles);
     }
 
     private static bool IsDynamic(Collider2D collider) => collider.body is { simulatedType: RigidbodyType2D.Dynamic };

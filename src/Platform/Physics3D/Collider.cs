@@ -10,11 +10,14 @@ public abstract class Collider : Behaviour
     public Vector3 center;
 
     internal PhysicsWorld? world;
+    /// <summary>Grows with every registration: queries report in this order.</summary>
+    internal long registration;
     /// <summary>Fresh on every registration, so a collider switched off and on again starts new contacts.</summary>
     internal int contactId;
     internal Rigidbody? body;
     /// <summary>False while the body it belongs to is disabled.</summary>
     internal bool participates;
+    /// <summary>The world shape as of this step (a static one's until it moves).</summary>
     internal Shape3D shape;
 
     /// <summary>The nearest body on this object or a parent; colliders without one are static.</summary>

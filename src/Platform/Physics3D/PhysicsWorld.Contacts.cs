@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Platform;
 
 public sealed partial class PhysicsWorld
@@ -11,9 +13,8 @@ public sealed partial class PhysicsWorld
     {
         foreach (var own in movingColliders)
         {
-            candidates.Clear();
-            sweep.Query(own.shape.Min.X - ContactSkin, own.shape.Max.X + ContactSkin, candidates);
-            foreach (int index in candidates) Consider(own, obstacles[index]);
+            GatherObstacles(own.shape.Min - new Vector3(ContactSkin), own.shape.Max + new Vector3(ContactSkin));
+            foreach (var other in queried) Consider(own, other);
         }
         for (int i = 0; i < dynamicColliders.Count; i++)
             for (int j = i + 1; j < dynamicColliders.Count; j++) Consider(dynamicColliders[i], dynamicColliders[j]);

@@ -73,11 +73,9 @@ public sealed partial class PhysicsWorld
             foreach (var own in body.attached)
             {
                 if (own.isTrigger) continue;
-                candidates.Clear();
-                sweep.Query(own.shape.Min.X, own.shape.Max.X, candidates);
-                foreach (int index in candidates)
+                GatherObstacles(own.shape.Min, own.shape.Max);
+                foreach (var other in queried)
                 {
-                    var other = obstacles[index];
                     if (other.isTrigger || !own.shape.BoundsMeet(other.shape, 0f)) continue;
                     float depth = Penetration3D.Of(own.shape, other.shape, out var normal, out _);
                     if (depth <= deepest) continue;

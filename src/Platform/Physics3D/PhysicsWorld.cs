@@ -5,25 +5,36 @@ namespace Platform;
 /// <summary>3D collision for bodies driven by forces. Each step kinematic bodies move, dynamic bodies integrate
 /// gravity, forces and drag, move, and are pushed out of static and kinematic colliders; then trigger and
 /// collision contacts are found, and their callbacks are delivered after every world has stepped.
-/// Dynamic bodies pass through each other (their triggers still report).</summary>
-public sealed partial class PhysicsWorld : IPhysicsWorld
+/// Dynamic bodies pass through each other (their triggers still report).
+/// Colliders without a body are static: their shapes are worked out when colliders or bodies are switched on or off,
+/// kept in a grid over x and z, and left alone until their transform moves, so a forest of walls costs nothing
+/// per step. One that moves leaves the index for a short list whose shapes are worked out every step. A static
+/// collider's shape fields are read then too: change them before it first takes part (right after adding it), or
+/// switch it off and on.</summary>
+public sealed partial class PhysicsWorld : IPhysicsWorld, ITransformWatcher
 {
     private readonly Engine engine;
     /// <summary>Live colliders and bodies in registration order.</summary>
     private readonly List<Collider> colliders = new(256);
     private readonly List<Rigidbody> bodies = new(16);
-    /// <summary>Colliders that dynamic bodies collide with: no body, or a kinematic one.</summary>
-    private readonly List<Collider> obstacles = new(256);
+    /// <summary>Static colliders whose transforms have not moved since they were indexed; <see cref="grid"/> indexes them.</summary>
+    private readonly List<Collider> statics = new(256);
+    /// <summary>Static colliders that moved since, and colliders of kinematic bodies: obstacles tested one by one.</summary>
+    private readonly List<Collider> movedStatics = new(8);
+    private readonly List<Collider> kinematicObstacles = new(8);
     /// <summary>Colliders of kinematic and dynamic bodies.</summary>
     private readonly List<Collider> movingColliders = new(16);
     private readonly List<Collider> dynamicColliders = new(16);
     private readonly List<Rigidbody> kinematicBodies = new(8);
     private readonly List<Rigidbody> dynamicBodies = new(8);
-    private readonly SweepIndex sweep = new();
+    private readonly StaticGrid grid = new();
     private readonly List<int> candidates = new(64);
+    private readonly List<Collider> queried = new(64);
     private readonly ContactSet<Contact3D> contacts = new();
     private bool attachmentsDirty;
+    private bool staticsMoved;
     private int nextContactId;
+    private long nextRegistration;
 
     public PhysicsWorld(Engine engine) => this.engine = engine;
 
@@ -35,6 +46,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld
     internal void Register(Collider collider)
     {
         collider.world = this;
+        collider.registration = ++nextRegistration;
         collider.contactId = ++nextContactId;
         collider.body = null;
         collider.participates = false;
@@ -72,20 +84,30 @@ public sealed partial class PhysicsWorld : IPhysicsWorld
     {
         RefreshAttachments();
         MoveKinematicBodies(step);
-        IndexObstacles();
+        foreach (var collider in movedStatics) collider.shape = collider.WorldShape();
+        foreach (var collider in kinematicObstacles) collider.shape = collider.WorldShape();
         foreach (var collider in dynamicColliders) collider.shape = collider.WorldShape();
         foreach (var body in dynamicBodies) MoveDynamicBody(body, step);
         FindContacts();
     }
 
-    /// <summary>Sorts colliders by the body they belong to when something was switched on or off or a body changed kind.</summary>
+    /// <summary>Sorts colliders by the body they belong to when something was switched on or off or a body changed
+    /// kind, and takes moved static colliders out of the index.</summary>
     private void RefreshAttachments()
     {
         foreach (var body in bodies)
             if (body.isKinematic != body.simulatedKinematic) attachmentsDirty = true;
-        if (!attachmentsDirty) return;
+        if (!attachmentsDirty)
+        {
+            if (staticsMoved) SettleMovedStatics();
+            return;
+        }
         attachmentsDirty = false;
-        obstacles.Clear();
+        staticsMoved = false;
+        foreach (var collider in statics) collider.Transform.StopWatching(this);
+        statics.Clear();
+        movedStatics.Clear();
+        kinematicObstacles.Clear();
         movingColliders.Clear();
         dynamicColliders.Clear();
         kinematicBodies.Clear();
@@ -109,26 +131,62 @@ public sealed partial class PhysicsWorld : IPhysicsWorld
             if (!participates) continue;
             if (body is null)
             {
-                obstacles.Add(collider);
+                statics.Add(collider);
                 continue;
             }
             body.attached.Add(collider);
             movingColliders.Add(collider);
-            if (body.isKinematic) obstacles.Add(collider);
+            if (body.isKinematic) kinematicObstacles.Add(collider);
             else dynamicColliders.Add(collider);
         }
-        sweep.Reset(obstacles.Count);
+        foreach (var collider in statics)
+        {
+            collider.Transform.Watch(this);
+            collider.shape = collider.WorldShape();
+        }
+        IndexStatics();
     }
 
-    private void IndexObstacles()
+    void ITransformWatcher.Moved(Transform transform) => staticsMoved = true;
+
+    /// <summary>Static colliders whose transform told of a move go to the list that is worked out every step.</summary>
+    private void SettleMovedStatics()
     {
-        for (int i = 0; i < obstacles.Count; i++)
+        staticsMoved = false;
+        int kept = 0;
+        for (int i = 0; i < statics.Count; i++)
         {
-            var shape = obstacles[i].WorldShape();
-            obstacles[i].shape = shape;
-            sweep.Set(i, shape.Min.X, shape.Max.X);
+            var collider = statics[i];
+            if (collider.Transform.IsWatchedBy(this)) statics[kept++] = collider;
+            else
+            {
+                collider.shape = collider.WorldShape();
+                movedStatics.Add(collider);
+            }
         }
-        sweep.Build();
+        statics.RemoveRange(kept, statics.Count - kept);
+        IndexStatics();
+    }
+
+    private void IndexStatics()
+    {
+        grid.Reset(statics.Count);
+        for (int i = 0; i < statics.Count; i++) grid.Set(i, Ground(statics[i].shape.Min), Ground(statics[i].shape.Max));
+        grid.Build();
+    }
+
+    /// <summary>The two axes the static grid lies on: x and z.</summary>
+    private static Vector2 Ground(Vector3 point) => new(point.X, point.Z);
+
+    /// <summary>Fills <see cref="queried"/> with the obstacles whose bounds may meet [low, high] on x and z.</summary>
+    private void GatherObstacles(Vector3 low, Vector3 high)
+    {
+        queried.Clear();
+        candidates.Clear();
+        grid.Query(Ground(low), Ground(high), candidates);
+        foreach (int index in candidates) queried.Add(statics[index]);
+        queried.AddRange(movedStatics);
+        queried.AddRange(kinematicObstacles);
     }
 
     private static bool IsDynamic(Collider collider) => collider.body is { simulatedKinematic: false };

@@ -5,11 +5,13 @@ namespace Platform;
 /// <summary>Audio clips by name: a sound recipe "Assets/Audio/NAME.json" rendered once, or a "NAME.wav" file.</summary>
 internal static class AudioClipLibrary
 {
-    public static AudioClip? Load(AssetDatabase assets, string name)
+    /// <param name="renderNow">Start rendering a recipe at once on a worker thread (a real device will upload it);
+    /// otherwise its samples are made only if something reads them, which a silent device never does.</param>
+    public static AudioClip? Load(AssetDatabase assets, string name, bool renderNow)
     {
         if (assets.FileAt($"Audio/{name}.json") is { } recipe)
         {
-            try { return SoundSynth.Render(SoundRecipeParser.Parse(File.ReadAllText(recipe), name)); }
+            try { return SoundSynth.RenderLater(SoundRecipeParser.Parse(File.ReadAllText(recipe), name), renderNow); }
             catch (FormatException e) { throw new AssetFormatException($"Assets/Audio/{name}.json", null, null, e.Message); }
         }
         if (assets.FileAt($"Audio/{name}.wav") is { } wav)

@@ -12,10 +12,12 @@ public class ShippedRecipeTests
 
     [Theory]
     [MemberData(nameof(Recipes))]
-    public void Shipped_recipe_is_audible_and_never_clips(string name)
+    public void Shipped_recipe_is_audible_never_clips_and_knows_its_length_before_rendering(string name)
     {
-        var clip = Render(name);
+        var clip = SoundSynth.RenderLater(Parse(name), startNow: false);
+        var promised = clip.FrameCount;
         var samples = clip.Samples;
+        Assert.Equal(promised, samples.Length);
         Assert.True(SignalMeasures.Rms(samples) > 0.01f, $"{name} is nearly silent");
         var clipped = 0;
         foreach (var sample in samples)
@@ -39,8 +41,10 @@ public class ShippedRecipeTests
         }
     }
 
-    private static AudioClip Render(string name) =>
-        SoundSynth.Render(SoundRecipeParser.Parse(File.ReadAllText(Path.Combine(AudioFolder(), name + ".json")), name));
+    private static AudioClip Render(string name) => SoundSynth.Render(Parse(name));
+
+    private static SoundRecipe Parse(string name) =>
+        SoundRecipeParser.Parse(File.ReadAllText(Path.Combine(AudioFolder(), name + ".json")), name);
 
     private static string AudioFolder([CallerFilePath] string thisFile = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(thisFile)!, "../../../src/Game/Assets/Audio"));

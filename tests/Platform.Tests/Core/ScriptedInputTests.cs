@@ -42,6 +42,22 @@ public sealed class ScriptedInputTests : IDisposable
         Assert.True(script.QuitRequested);
     }
 
+    [Theory]
+    [InlineData("@6 key down f\n@3 key down e\n@0.05s key up e", false)]
+    [InlineData("@6 key down f\n@0.05s key up e\n@3 key down e", true)]
+    public void EventsFallingDueInTheSameFrameApplyInFileOrderWhateverTheirOrderInTime(string text, bool eHeld)
+    {
+        // At 60 frames a second, 0.05 s is frame 3.
+        world.Engine.Input.AddFeed(ScriptedInput.Parse(text, "order.txt"));
+        var keyboard = world.Engine.Input.Keyboard;
+
+        world.Step(3);
+        Assert.Equal(eHeld, keyboard[Key.E].isPressed);
+        Assert.False(keyboard[Key.F].isPressed);
+        world.Step(3);
+        Assert.True(keyboard[Key.F].isPressed);
+    }
+
     [Fact]
     public void WhileThePointerIsCapturedTheScriptedMouseIsNoFingerButATapIs()
     {

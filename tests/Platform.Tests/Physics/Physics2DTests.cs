@@ -212,6 +212,9 @@ public sealed class Physics2DTests : IDisposable
         world.Steps(2);
 
         zone.Transform.Position = Vector3.Zero;
+        // Where it is now; the rock overlaps that point too, but the zone was added first.
+        Assert.Same(zone, Physics2D.OverlapPoint(new Vector2(0f, 3f)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(10f, 3.5f)));
         world.Steps(1);
         Assert.Equal(["enter Zone"], creatureLog);
         zone.Transform.Position = new Vector3(10f, 0f, 0f);

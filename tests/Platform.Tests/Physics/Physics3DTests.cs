@@ -268,6 +268,36 @@ public sealed class Physics3DTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AStaticColliderMovedAfterItWasIndexedIsMetWhereItIsNow(bool byItsParent)
+    {
+        var holder = new GameObject("Holder").Transform;
+        var wall = Box("Wall", new Vector3(20f, 1f, 0f), new Vector3(1f, 2f, 4f), trigger: true);
+        wall.Transform.SetParent(holder);
+        var player = Player(new Vector3(0f, 1f, 0f), gravity: false);
+        var playerLog = LogOn(player);
+        world.Steps(2);
+        Assert.True(Physics.CheckSphere(new Vector3(20f, 1f, 0f), 0.1f, triggers: QueryTriggerInteraction.Collide));
+
+        for (int move = 1; move <= 2; move++)
+        {
+            var to = new Vector3(20f - 8f * move, 1f, 0f);
+            if (byItsParent) holder.Position = to - new Vector3(20f, 1f, 0f);
+            else wall.Transform.Position = to;
+
+            Assert.False(Physics.CheckSphere(new Vector3(20f, 1f, 0f), 0.1f, triggers: QueryTriggerInteraction.Collide));
+            Assert.True(Physics.CheckSphere(to, 0.1f, triggers: QueryTriggerInteraction.Collide));
+            Assert.True(Physics.Raycast(new Vector3(-5f, 1f, 1.5f), Vector3.UnitX, out var hit, 30f, triggers: QueryTriggerInteraction.Collide));
+            Assert.Equal(to.X - 0.5f + 5f, hit.Distance, 3);
+        }
+        // Now at x = 4: a step of the player's reaches it.
+        player.Velocity = new Vector3(10f, 0f, 0f);
+        world.Steps(30);
+        Assert.Equal(["enter Wall", "exit Wall"], playerLog);
+    }
+
+    [Theory]
     [InlineData("capsule direction", "direction must be 0 (x), 1 (y) or 2 (z), not 3")]
     [InlineData("zero mass", "has mass 0; the mass must be positive")]
     public void FieldsThatMakeNoBodyAreReportedWithTheObjectPath(string fault, string message)

@@ -5,6 +5,10 @@ namespace Platform.Input;
 /// <summary>
 /// A named action driven by its bindings. Actions start disabled. While enabled, <see cref="InputSystem.Update"/>
 /// evaluates it once per frame and raises <see cref="started"/>, <see cref="performed"/> and <see cref="canceled"/> from there.
+/// An enabled action that nobody listens to and that is at rest follows the input system's shared copy of its
+/// definition instead: it then costs nothing per frame and answers every query from that copy, which went through
+/// the same frames; a listener, a disable or a filter makes it take the state over and go on by itself. One that
+/// evaluates itself takes the shared copy's reading of the bindings too, unless either ignores a control held at enabling.
 /// </summary>
 public sealed partial class InputAction
 {
@@ -16,13 +20,13 @@ public sealed partial class InputAction
     private readonly InputProcessor[] actionProcessors;
     private readonly InputInteraction? interaction;
 
-    private Vector2 value;
-    private bool valueIsVector;
-    private bool pressed;
-    private long currentUpdate = -1;
-    private long lastPerformedUpdate = -1;
-    private long lastPressedUpdate = -1;
-    private long lastReleasedUpdate = -1;
+    private ActionState state = ActionState.Initial;
+    // What the bindings read at the last evaluation, after the action's processors.
+    private ControlSample sample;
+    private InputAction? leader;
+    private Action<CallbackContext>? startedHandlers;
+    private Action<CallbackContext>? performedHandlers;
+    private Action<CallbackContext>? canceledHandlers;
 
     // Bumped on every enable and disable, so a sequence of events stops if a handler toggles the action.
     private int generation;
@@ -42,9 +46,23 @@ public sealed partial class InputAction
         this.interaction = interaction;
     }
 
-    public event Action<CallbackContext>? started;
-    public event Action<CallbackContext>? performed;
-    public event Action<CallbackContext>? canceled;
+    public event Action<CallbackContext>? started
+    {
+        add { TakeOverState(); startedHandlers += value; }
+        remove => startedHandlers -= value;
+    }
+
+    public event Action<CallbackContext>? performed
+    {
+        add { TakeOverState(); performedHandlers += value; }
+        remove => performedHandlers -= value;
+    }
+
+    public event Action<CallbackContext>? canceled
+    {
+        add { TakeOverState(); canceledHandlers += value; }
+        remove => canceledHandlers -= value;
+    }
 
     public string name { get; }
     public Guid id { get; }
@@ -79,10 +97,10 @@ public sealed partial class InputAction
     }
 
     /// <summary>The control that drove the action at the last update, if any.</summary>
-    public InputControl? activeControl { get; private set; }
+    public InputControl? activeControl => Current.activeControl;
 
     public bool enabled { get; private set; }
-    public InputActionPhase phase { get; private set; }
+    public InputActionPhase phase => Current.phase;
 
     /// <summary>True when performed in the current update.</summary>
     public bool triggered => WasPerformedThisFrame();
@@ -90,9 +108,15 @@ public sealed partial class InputAction
     public bool inProgress => IsInProgress();
 
     /// <summary>Unscaled time of the update being evaluated.</summary>
-    internal double time { get; private set; }
+    internal double time => Current.time;
 
-    internal double startTime { get; private set; }
+    internal double startTime => Current.startTime;
+
+    /// <summary>Following the shared copy rather than evaluating itself.</summary>
+    internal bool isFollowing => leader is not null;
+
+    /// <summary>Where queries read from: its own state, or its leader's while it follows.</summary>
+    private ref readonly ActionState Current => ref leader is null ? ref state : ref leader.state;
 
     /// <summary>Button actions ignore a control already held at enable until it is let go and pressed again.</summary>
     internal bool ignoresHeldControls => type == InputActionType.Button && !initialStateCheck;
@@ -105,10 +129,11 @@ public sealed partial class InputAction
         }
         enabled = true;
         generation++;
-        phase = InputActionPhase.Waiting;
-        value = Vector2.Zero;
-        valueIsVector = false;
+        state.phase = InputActionPhase.Waiting;
+        state.value = Vector2.Zero;
+        state.valueIsVector = false;
         actionMap.OnActionEnabled();
+        actionMap.asset.OnOwnEvaluationChanged(+1);
         actionMap.EnsureResolved(actionMap.asset.system);
         if (ignoresHeldControls)
         {
@@ -121,8 +146,8 @@ public sealed partial class InputAction
         {
             // Report only changes from what the controls show now.
             var current = SampleBindings();
-            value = current.value;
-            valueIsVector = current.isVector;
+            state.value = current.value;
+            state.valueIsVector = current.isVector;
         }
     }
 
@@ -132,15 +157,17 @@ public sealed partial class InputAction
         {
             return;
         }
+        TakeOverState();
         var wasInProgress = IsInProgress();
-        var control = activeControl;
+        var control = state.activeControl;
         enabled = false;
         var disabledGeneration = ++generation;
         actionMap.OnActionDisabled();
-        value = Vector2.Zero;
-        valueIsVector = false;
-        pressed = false;
-        activeControl = null;
+        actionMap.asset.OnOwnEvaluationChanged(-1);
+        state.value = Vector2.Zero;
+        state.valueIsVector = false;
+        state.pressed = false;
+        state.activeControl = null;
         interaction?.Reset();
         foreach (var driver in drivers)
         {
@@ -148,28 +175,28 @@ public sealed partial class InputAction
         }
         if (wasInProgress)
         {
-            phase = InputActionPhase.Canceled;
-            canceled?.Invoke(new CallbackContext(this, InputActionPhase.Canceled, control, Vector2.Zero, false, time, startTime));
+            state.phase = InputActionPhase.Canceled;
+            canceledHandlers?.Invoke(new CallbackContext(this, InputActionPhase.Canceled, control, Vector2.Zero, false, state.time, state.startTime));
         }
         if (generation == disabledGeneration)
         {
-            phase = InputActionPhase.Disabled;
+            state.phase = InputActionPhase.Disabled;
         }
     }
 
     /// <summary>The current value; zero while disabled. Supports float, double, bool, Vector2 and Vector3.</summary>
-    public TValue ReadValue<TValue>() where TValue : struct => ValueConversion.Convert<TValue>(value, valueIsVector, this);
+    public TValue ReadValue<TValue>() where TValue : struct => ValueConversion.Convert<TValue>(Current.value, Current.valueIsVector, this);
 
     /// <summary>Actuated at or past the press point (0.5).</summary>
-    public bool IsPressed() => pressed;
+    public bool IsPressed() => Current.pressed;
 
-    public bool IsInProgress() => phase is InputActionPhase.Started or InputActionPhase.Performed;
+    public bool IsInProgress() => Current.phase is InputActionPhase.Started or InputActionPhase.Performed;
 
-    public bool WasPressedThisFrame() => IsThisUpdate(lastPressedUpdate);
+    public bool WasPressedThisFrame() => IsThisUpdate(Current.lastPressedUpdate);
 
-    public bool WasReleasedThisFrame() => IsThisUpdate(lastReleasedUpdate);
+    public bool WasReleasedThisFrame() => IsThisUpdate(Current.lastReleasedUpdate);
 
-    public bool WasPerformedThisFrame() => IsThisUpdate(lastPerformedUpdate);
+    public bool WasPerformedThisFrame() => IsThisUpdate(Current.lastPerformedUpdate);
 
     public override string ToString() => $"{actionMap.name}/{name}";
 
@@ -182,24 +209,36 @@ public sealed partial class InputAction
         }
     }
 
-    internal void ResolveBindings(InputSystem? system, List<InputControl> scratch)
+    /// <param name="twin">This action of the shared copy, resolved on the same devices, or null to match the paths.</param>
+    internal void ResolveBindings(InputSystem? system, List<InputControl> scratch, InputAction? twin)
     {
         var ignoreNewHeld = enabled && ignoresHeldControls;
-        foreach (var driver in drivers)
+        for (var i = 0; i < drivers.Count; i++)
         {
-            driver.Resolve(actionMap, system, ignoreNewHeld, PressPoint, scratch);
+            drivers[i].Resolve(actionMap, system, ignoreNewHeld, PressPoint, scratch, twin?.drivers[i]);
         }
     }
 
-    internal void Evaluate(long update, double now)
+    /// <param name="twin">This action of the shared copy, evaluated earlier in the update on the same controls;
+    /// null when this is that copy or its controls are filtered.</param>
+    internal void Evaluate(long update, double now, InputAction? twin)
     {
-        currentUpdate = update;
-        time = now;
-        var previous = value;
-        var strongest = SampleBindings();
-        value = strongest.value;
-        valueIsVector = strongest.isVector;
-        activeControl = strongest.control;
+        // Already evaluated this update: it took over its leader's state, which was.
+        if (state.currentUpdate == update)
+        {
+            return;
+        }
+        state.currentUpdate = update;
+        state.time = now;
+        var previous = state.value;
+        // Unless either ignores a held control, both read the same thing: the twin's reading is this one's.
+        var strongest = twin is not null && twin.state.currentUpdate == update && !HoldsControls() && !twin.HoldsControls()
+            ? twin.sample
+            : SampleBindings();
+        sample = strongest;
+        state.value = strongest.value;
+        state.valueIsVector = strongest.isVector;
+        state.activeControl = strongest.control;
         var magnitude = strongest.magnitude;
         TrackPress(magnitude);
         if (interaction is not null)
@@ -213,10 +252,10 @@ public sealed partial class InputAction
                 ProcessButton(magnitude);
                 break;
             case InputActionType.Value:
-                ProcessValue(magnitude, value != previous);
+                ProcessValue(magnitude, state.value != previous);
                 break;
             case InputActionType.PassThrough:
-                if (value != previous)
+                if (state.value != previous)
                 {
                     Perform(InputActionPhase.Performed);
                 }
@@ -228,9 +267,9 @@ public sealed partial class InputAction
     internal bool Start()
     {
         var startGeneration = generation;
-        phase = InputActionPhase.Started;
-        startTime = time;
-        started?.Invoke(Context(InputActionPhase.Started));
+        state.phase = InputActionPhase.Started;
+        state.startTime = state.time;
+        startedHandlers?.Invoke(Context(InputActionPhase.Started));
         return generation == startGeneration;
     }
 
@@ -238,31 +277,31 @@ public sealed partial class InputAction
     internal bool Perform(InputActionPhase phaseAfter)
     {
         var performGeneration = generation;
-        phase = InputActionPhase.Performed;
-        lastPerformedUpdate = currentUpdate;
-        performed?.Invoke(Context(InputActionPhase.Performed));
+        state.phase = InputActionPhase.Performed;
+        state.lastPerformedUpdate = state.currentUpdate;
+        performedHandlers?.Invoke(Context(InputActionPhase.Performed));
         if (generation != performGeneration)
         {
             return false;
         }
-        phase = phaseAfter;
+        state.phase = phaseAfter;
         return true;
     }
 
     internal void Cancel()
     {
         var cancelGeneration = generation;
-        phase = InputActionPhase.Canceled;
-        canceled?.Invoke(Context(InputActionPhase.Canceled));
+        state.phase = InputActionPhase.Canceled;
+        canceledHandlers?.Invoke(Context(InputActionPhase.Canceled));
         if (generation == cancelGeneration)
         {
-            phase = InputActionPhase.Waiting;
+            state.phase = InputActionPhase.Waiting;
         }
     }
 
     private void ProcessButton(float magnitude)
     {
-        switch (phase)
+        switch (state.phase)
         {
             case InputActionPhase.Waiting when magnitude >= PressPoint:
                 if (Start())
@@ -286,7 +325,7 @@ public sealed partial class InputAction
 
     private void ProcessValue(float magnitude, bool changed)
     {
-        if (phase == InputActionPhase.Waiting)
+        if (state.phase == InputActionPhase.Waiting)
         {
             if (magnitude > 0f && Start())
             {
@@ -305,15 +344,15 @@ public sealed partial class InputAction
 
     private void TrackPress(float magnitude)
     {
-        if (!pressed && magnitude >= PressPoint)
+        if (!state.pressed && magnitude >= PressPoint)
         {
-            pressed = true;
-            lastPressedUpdate = currentUpdate;
+            state.pressed = true;
+            state.lastPressedUpdate = state.currentUpdate;
         }
-        else if (pressed && magnitude < ReleasePoint)
+        else if (state.pressed && magnitude < ReleasePoint)
         {
-            pressed = false;
-            lastReleasedUpdate = currentUpdate;
+            state.pressed = false;
+            state.lastReleasedUpdate = state.currentUpdate;
         }
     }
 
@@ -334,5 +373,48 @@ public sealed partial class InputAction
     private bool IsThisUpdate(long update) => update >= 0 && update == actionMap.asset.system?.updateCount;
 
     private CallbackContext Context(InputActionPhase eventPhase) =>
-        new(this, eventPhase, activeControl, value, valueIsVector, time, startTime);
+        new(this, eventPhase, state.activeControl, state.value, state.valueIsVector, state.time, state.startTime);
+
+    /// <summary>After its own evaluation in <paramref name="update"/>: starts following <paramref name="twin"/> (the
+    /// shared copy's action) if nothing can tell the two apart from now on.</summary>
+    internal void TryFollow(InputAction twin, long update)
+    {
+        if (interaction is not null || startedHandlers is not null || performedHandlers is not null || canceledHandlers is not null
+            || !twin.enabled || !state.IsAtRestIn(update) || !twin.state.IsAtRestIn(update) || HoldsControls() || twin.HoldsControls())
+        {
+            return;
+        }
+        leader = twin;
+        actionMap.asset.OnOwnEvaluationChanged(-1);
+    }
+
+    /// <summary>Stops following: the leader's state, and its record of controls held since enabling, become its own.</summary>
+    internal void TakeOverState()
+    {
+        if (leader is not { } twin)
+        {
+            return;
+        }
+        leader = null;
+        state = twin.state;
+        actionMap.EnsureResolved(actionMap.asset.system);
+        twin.actionMap.EnsureResolved(twin.actionMap.asset.system);
+        for (var i = 0; i < drivers.Count; i++)
+        {
+            drivers[i].TakeHeldFrom(twin.drivers[i]);
+        }
+        actionMap.asset.OnOwnEvaluationChanged(+1);
+    }
+
+    private bool HoldsControls()
+    {
+        foreach (var driver in drivers)
+        {
+            if (driver.HoldsControls())
+            {
+                return true;
+            }
+        }
+        return false;
+    }
 }

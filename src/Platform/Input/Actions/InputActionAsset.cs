@@ -9,23 +9,26 @@ namespace Platform.Input;
 public sealed class InputActionAsset : IInputActionCollection2, IDisposable
 {
     private readonly List<InputActionMap> maps = [];
-    private readonly List<InputControlScheme> schemes = [];
     private InputBinding? mask;
     private int enabledActionCount;
+    private int ownEvaluationCount;
 
-    internal InputActionAsset(string name, int version)
+    internal InputActionAsset(InputActionDefinition definition, bool isShared)
     {
-        this.name = name;
-        this.version = version;
+        this.definition = definition;
+        this.isShared = isShared;
     }
 
-    public string name { get; }
+    public string name => definition.name;
 
     /// <summary>Format version the definition declared; 0 when it declared none.</summary>
-    public int version { get; }
+    public int version => definition.version;
 
     public IReadOnlyList<InputActionMap> actionMaps => maps;
-    public IReadOnlyList<InputControlScheme> controlSchemes => schemes;
+    public IReadOnlyList<InputControlScheme> controlSchemes => definition.schemes;
+
+    /// <summary>What the asset was built from; assets of one definition share the evaluation of their bindings.</summary>
+    internal InputActionDefinition definition { get; }
 
     public IEnumerable<InputBinding> bindings
     {
@@ -72,11 +75,18 @@ public sealed class InputActionAsset : IInputActionCollection2, IDisposable
     /// <summary>Changes whenever a mask or device list changes, so maps know to resolve their bindings again.</summary>
     internal int bindingVersion { get; private set; }
 
-    /// <summary>Listed in its input system's live assets (until the next update finds it fully disabled).</summary>
+    /// <summary>Listed in its input system's live assets (until an update finds no action there to evaluate).</summary>
     internal bool isLive { get; set; }
 
-    /// <summary>Builds a new asset from an action definition; throws <see cref="FormatException"/> saying what is wrong and where.</summary>
-    public static InputActionAsset FromJson(string json) => InputActionDefinitionReader.Read(json);
+    /// <summary>The input system's own copy that followers read from: never listed as live, never handed out.</summary>
+    internal bool isShared { get; }
+
+    /// <summary>Enabled actions that the input system evaluates for this asset itself, rather than reading the shared copy.</summary>
+    internal bool hasOwnEvaluation => ownEvaluationCount > 0;
+
+    /// <summary>Builds a new asset from an action definition; throws <see cref="FormatException"/> saying what is wrong
+    /// and where. The text is read once; later copies of the same text only build fresh action state.</summary>
+    public static InputActionAsset FromJson(string json) => InputActionDefinition.Of(json).Build();
 
     public void Enable()
     {
@@ -171,25 +181,44 @@ public sealed class InputActionAsset : IInputActionCollection2, IDisposable
 
     internal void AddMap(InputActionMap map) => maps.Add(map);
 
-    internal void AddControlScheme(InputControlScheme scheme) => schemes.Add(scheme);
-
-    internal void OnActionEnabled()
-    {
-        enabledActionCount++;
-        system?.MakeLive(this);
-    }
+    internal void OnActionEnabled() => enabledActionCount++;
 
     internal void OnActionDisabled() => enabledActionCount--;
 
-    internal void OnBindingFilterChanged() => bindingVersion++;
+    /// <summary>An enabled action starts or stops being evaluated on its own (it is not following the shared copy).</summary>
+    internal void OnOwnEvaluationChanged(int change)
+    {
+        ownEvaluationCount += change;
+        if (change > 0)
+        {
+            system?.MakeLive(this);
+        }
+    }
 
-    internal void Evaluate(InputSystem inputSystem)
+    /// <summary>Whether no filter makes this asset's bindings resolve differently from the shared copy's.</summary>
+    internal bool ResolvesAsShared() => mask is null && deviceFilter is null;
+
+    internal void OnBindingFilterChanged()
+    {
+        bindingVersion++;
+        // A filtered copy resolves its own controls, so it can no longer read the shared copy's state.
+        foreach (var map in maps)
+        {
+            foreach (var action in map.actions)
+            {
+                action.TakeOverState();
+            }
+        }
+    }
+
+    /// <param name="shared">The input system's shared copy of the same definition; null when this is that copy.</param>
+    internal void Evaluate(InputSystem inputSystem, InputActionAsset? shared)
     {
         for (var i = 0; i < maps.Count; i++)
         {
             if (maps[i].enabled)
             {
-                maps[i].Evaluate(inputSystem);
+                maps[i].Evaluate(inputSystem, shared?.maps[i]);
             }
         }
     }

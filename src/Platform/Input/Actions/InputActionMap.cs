@@ -6,7 +6,7 @@ namespace Platform.Input;
 public sealed class InputActionMap : IInputActionCollection2
 {
     private readonly List<InputAction> actionList = [];
-    private readonly List<InputBinding> bindingList = [];
+    private readonly InputBinding[] bindingList;
     private InputBinding? mask;
     private InputDevice[]? deviceFilter;
     private int enabledActionCount;
@@ -16,12 +16,17 @@ public sealed class InputActionMap : IInputActionCollection2
     private int resolvedDeviceVersion = -1;
     private int resolvedBindingVersion = -1;
 
-    internal InputActionMap(InputActionAsset asset, string name, Guid id)
+    internal InputActionMap(InputActionAsset asset, string name, Guid id, InputBinding[] bindings, int index)
     {
         this.asset = asset;
         this.name = name;
         this.id = id;
+        bindingList = bindings;
+        this.index = index;
     }
+
+    /// <summary>Where the map stands in its asset, as in every other asset of the same definition.</summary>
+    internal int index { get; }
 
     public string name { get; }
     public Guid id { get; }
@@ -134,8 +139,6 @@ public sealed class InputActionMap : IInputActionCollection2
 
     internal void AddAction(InputAction action) => actionList.Add(action);
 
-    internal void AddBinding(InputBinding binding) => bindingList.Add(binding);
-
     internal void OnActionEnabled()
     {
         enabledActionCount++;
@@ -151,6 +154,9 @@ public sealed class InputActionMap : IInputActionCollection2
     internal bool AllowsBinding(InputBinding binding) =>
         (asset.bindingMask is not { } assetMask || binding.Matches(assetMask))
         && (mask is not { } ownMask || binding.Matches(ownMask));
+
+    /// <summary>Whether no mask or device list makes these bindings resolve differently from the shared copy's.</summary>
+    internal bool ResolvesAsShared() => mask is null && deviceFilter is null && asset.ResolvesAsShared();
 
     internal bool AllowsDevice(InputDevice device)
     {
@@ -169,14 +175,19 @@ public sealed class InputActionMap : IInputActionCollection2
         resolvedSystem = system;
         resolvedDeviceVersion = deviceVersion;
         resolvedBindingVersion = asset.bindingVersion;
+        // An unfiltered copy finds exactly the shared copy's controls, so it takes them rather than matching again.
+        var twin = system is not null && ResolvesAsShared() ? system.SharedMapFor(this) : null;
+        twin?.EnsureResolved(system);
         var scratch = new List<InputControl>();
-        foreach (var action in actionList)
+        for (var i = 0; i < actionList.Count; i++)
         {
-            action.ResolveBindings(system, scratch);
+            actionList[i].ResolveBindings(system, scratch, twin?.actionList[i]);
         }
     }
 
-    internal void Evaluate(InputSystem system)
+    /// <summary>Evaluates the enabled actions that do not follow; <paramref name="shared"/> is the same map of the
+    /// input system's shared copy, which they may start following, or null for the shared copy itself.</summary>
+    internal void Evaluate(InputSystem system, InputActionMap? shared)
     {
         EnsureResolved(system);
         var update = system.updateCount;
@@ -184,9 +195,14 @@ public sealed class InputActionMap : IInputActionCollection2
         for (var i = 0; i < actionList.Count; i++)
         {
             var action = actionList[i];
-            if (action.enabled)
+            if (action.enabled && !action.isFollowing)
             {
-                action.Evaluate(update, time);
+                var twin = shared is not null && ResolvesAsShared() ? shared.actionList[i] : null;
+                action.Evaluate(update, time, twin);
+                if (twin is not null && action.enabled)
+                {
+                    action.TryFollow(twin, update);
+                }
             }
         }
     }

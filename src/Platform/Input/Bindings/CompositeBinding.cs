@@ -31,11 +31,12 @@ internal sealed class CompositeBinding : ActionBinding
         return InputProcessor.Apply(processors, composite.Evaluate(partSamples));
     }
 
-    public override void Resolve(InputActionMap map, InputSystem? system, bool ignoreNewHeld, float pressPoint, List<InputControl> scratch)
+    public override void Resolve(InputActionMap map, InputSystem? system, bool ignoreNewHeld, float pressPoint, List<InputControl> scratch, ActionBinding? twin)
     {
-        foreach (var (_, controls) in parts)
+        var twinParts = (twin as CompositeBinding)?.parts;
+        for (var i = 0; i < parts.Count; i++)
         {
-            controls.Resolve(map, system, ignoreNewHeld, pressPoint, scratch);
+            parts[i].controls.Resolve(map, system, ignoreNewHeld, pressPoint, scratch, twinParts?[i].controls);
         }
     }
 
@@ -63,6 +64,27 @@ internal sealed class CompositeBinding : ActionBinding
             {
                 list.Add(control);
             }
+        }
+    }
+
+    public override bool HoldsControls()
+    {
+        foreach (var (_, controls) in parts)
+        {
+            if (controls.HoldsControls())
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    public override void TakeHeldFrom(ActionBinding twin)
+    {
+        var twinParts = ((CompositeBinding)twin).parts;
+        for (var i = 0; i < parts.Count; i++)
+        {
+            parts[i].controls.TakeHeldFrom(twinParts[i].controls);
         }
     }
 }

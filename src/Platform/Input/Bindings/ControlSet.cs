@@ -43,11 +43,53 @@ internal sealed class ControlSet(InputBinding binding, ControlPath? path, InputP
 
     public void ClearHeldControls() => Array.Clear(heldAtEnable);
 
+    public bool HoldsControls()
+    {
+        // A binding has one to a few controls: a plain loop beats a vectorised search here.
+        foreach (var held in heldAtEnable)
+        {
+            if (held)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>What a twin resolved on the same devices (with no filter, so it has every control this set has)
+    /// ignores as held since enabling.</summary>
+    public void TakeHeldFrom(ControlSet twin)
+    {
+        for (var i = 0; i < controls.Length; i++)
+        {
+            var at = Array.IndexOf(twin.controls, controls[i]);
+            heldAtEnable[i] = at >= 0 && twin.heldAtEnable[at];
+        }
+    }
+
     /// <summary>
-    /// Looks the path up again on the current devices. Controls seen before keep their state;
-    /// newly found ones that are already held are ignored when <paramref name="ignoreNewHeld"/> is set.
+    /// Looks the path up again on the current devices, or takes the controls a <paramref name="twin"/> found there.
+    /// Controls seen before keep their state; newly found ones that are already held are ignored when
+    /// <paramref name="ignoreNewHeld"/> is set.
     /// </summary>
-    public void Resolve(InputActionMap map, InputSystem? system, bool ignoreNewHeld, float pressPoint, List<InputControl> scratch)
+    public void Resolve(InputActionMap map, InputSystem? system, bool ignoreNewHeld, float pressPoint, List<InputControl> scratch, ControlSet? twin)
+    {
+        var found = twin?.controls ?? Match(map, system, scratch);
+        if (found == controls)
+        {
+            return;
+        }
+        var held = new bool[found.Length];
+        for (var i = 0; i < found.Length; i++)
+        {
+            var before = Array.IndexOf(controls, found[i]);
+            held[i] = before >= 0 ? heldAtEnable[before] : ignoreNewHeld && Read(found[i]).magnitude >= pressPoint;
+        }
+        controls = found;
+        heldAtEnable = held;
+    }
+
+    private InputControl[] Match(InputActionMap map, InputSystem? system, List<InputControl> scratch)
     {
         scratch.Clear();
         if (system is not null && path is not null && map.AllowsBinding(binding))
@@ -60,15 +102,7 @@ internal sealed class ControlSet(InputBinding binding, ControlPath? path, InputP
                 }
             }
         }
-        var found = scratch.ToArray();
-        var held = new bool[found.Length];
-        for (var i = 0; i < found.Length; i++)
-        {
-            var before = Array.IndexOf(controls, found[i]);
-            held[i] = before >= 0 ? heldAtEnable[before] : ignoreNewHeld && Read(found[i]).magnitude >= pressPoint;
-        }
-        controls = found;
-        heldAtEnable = held;
+        return scratch.Count == 0 ? [] : scratch.ToArray();
     }
 
     private ControlSample Read(InputControl control) =>

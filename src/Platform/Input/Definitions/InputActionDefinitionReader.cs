@@ -14,7 +14,7 @@ internal static class InputActionDefinitionReader
         CommentHandling = JsonCommentHandling.Skip,
     };
 
-    public static InputActionAsset Read(string json)
+    public static InputActionDefinition Read(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
         JsonDocument document;
@@ -32,40 +32,43 @@ internal static class InputActionDefinitionReader
         }
     }
 
-    private static InputActionAsset ReadAsset(JsonElement root)
+    private static InputActionDefinition ReadAsset(JsonElement root)
     {
         const string where = "Input action definition";
         if (root.ValueKind != JsonValueKind.Object)
         {
             throw new FormatException($"{where} must be a JSON object with \"name\" and \"maps\", not {Json.Describe(root.ValueKind)}.");
         }
-        var asset = new InputActionAsset(Json.OptionalString(root, "name", where) ?? "", Json.OptionalInt(root, "version", where) ?? 0);
+        var name = Json.OptionalString(root, "name", where) ?? "";
+        var version = Json.OptionalInt(root, "version", where) ?? 0;
+        var maps = new List<MapDefinition>();
         var mapNames = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
         foreach (var (element, index) in Json.Objects(root, "maps", where))
         {
-            var map = ReadMap(asset, element, index);
+            var map = ReadMap(element, index);
             if (!mapNames.Add(map.name))
             {
                 throw new FormatException($"{where} has two maps named '{map.name}'.");
             }
-            asset.AddMap(map);
+            maps.Add(map);
         }
+        var schemes = new List<InputControlScheme>();
         foreach (var (element, index) in Json.Objects(root, "controlSchemes", where))
         {
-            asset.AddControlScheme(ReadControlScheme(element, index));
+            schemes.Add(ReadControlScheme(element, index));
         }
-        return asset;
+        return new InputActionDefinition(name, version, [.. maps], [.. schemes]);
     }
 
-    private static InputActionMap ReadMap(InputActionAsset asset, JsonElement element, int index)
+    private static MapDefinition ReadMap(JsonElement element, int index)
     {
         var name = Json.RequiredName(element, $"Map {index}");
         var where = $"Map '{name}'";
-        var map = new InputActionMap(asset, name, Json.ReadId(element, where));
-        var actions = new List<ActionDefinition>();
+        var id = Json.ReadId(element, where);
+        var actions = new List<ActionReading>();
         foreach (var (actionElement, actionIndex) in Json.Objects(element, "actions", where))
         {
-            var action = ActionDefinition.Read(actionElement, $"{where}, action {actionIndex}", name);
+            var action = ActionReading.Read(actionElement, $"{where}, action {actionIndex}", name);
             if (actions.Exists(other => other.name.Equals(action.name, StringComparison.OrdinalIgnoreCase)))
             {
                 throw new FormatException($"{where} has two actions named '{action.name}'.");
@@ -77,27 +80,27 @@ internal static class InputActionDefinitionReader
         {
             bindings.Add(BindingDefinition.Read(bindingElement, where, bindingIndex));
         }
+        var built = new List<ActionDefinition>(actions.Count);
         foreach (var action in actions)
         {
-            map.AddAction(action.Build(map, bindings));
+            built.Add(action.Build(bindings));
         }
-        AttachBindings(map, bindings);
-        return map;
+        AttachBindings(name, built, bindings);
+        return new MapDefinition(name, id, [.. built], [.. bindings.Select(b => b.binding)]);
     }
 
     /// <summary>Gives every binding to its action; parts belong to the composite binding before them.</summary>
-    private static void AttachBindings(InputActionMap map, List<BindingDefinition> bindings)
+    private static void AttachBindings(string mapName, List<ActionDefinition> actions, List<BindingDefinition> bindings)
     {
         var insideComposite = false;
         InputBindingComposite? compositeKind = null;
-        CompositeBinding? composite = null;
-        InputAction? compositeAction = null;
+        CompositeDriverDefinition? composite = null;
+        ActionDefinition? compositeAction = null;
         string compositeName = "";
         foreach (var definition in bindings)
         {
             var binding = definition.binding;
-            var action = FindAction(map, definition);
-            map.AddBinding(binding);
+            var action = FindAction(mapName, actions, definition);
             if (binding.isComposite)
             {
                 var entry = NameAndParameters.Parse(binding.path ?? "", definition.where);
@@ -105,9 +108,9 @@ internal static class InputActionDefinitionReader
                 compositeName = entry.name;
                 compositeKind = InputBindingComposite.Create(entry);
                 // A composite of a kind not known here is kept in the lists but drives nothing.
-                composite = compositeKind is null || action is null ? null : new CompositeBinding(compositeKind, definition.processors);
+                composite = compositeKind is null || action is null ? null : new CompositeDriverDefinition(compositeKind, definition.processors);
                 compositeAction = action;
-                action?.AddBinding(binding, composite);
+                action?.bindings.Add((binding, composite));
             }
             else if (binding.isPartOfComposite)
             {
@@ -124,9 +127,9 @@ internal static class InputActionDefinitionReader
                         throw new FormatException(
                             $"{definition.where}: composite '{compositeName}' has no part '{binding.name}'; its parts are {compositeKind.DescribeParts()}.");
                     }
-                    composite?.AddPart(part, new ControlSet(binding, path, definition.processors));
+                    composite?.AddPart(part, binding, path, definition.processors);
                 }
-                compositeAction?.AddBinding(binding, null);
+                compositeAction?.bindings.Add((binding, null));
             }
             else
             {
@@ -135,20 +138,36 @@ internal static class InputActionDefinitionReader
                 composite = null;
                 compositeAction = null;
                 var path = ControlPath.Parse(binding.path, definition.where);
-                action?.AddBinding(binding, new SingleBinding(new ControlSet(binding, path, definition.processors)));
+                action?.bindings.Add((binding, new SingleDriverDefinition(binding, path, definition.processors)));
             }
         }
     }
 
-    private static InputAction? FindAction(InputActionMap map, BindingDefinition definition)
+    private static ActionDefinition? FindAction(string mapName, List<ActionDefinition> actions, BindingDefinition definition)
     {
         var actionName = definition.binding.action;
         if (string.IsNullOrEmpty(actionName))
         {
             return null;
         }
-        return map.FindOwnAction(actionName)
-            ?? throw new FormatException($"{definition.where} names action '{actionName}', which map '{map.name}' does not have.");
+        return FindOwnAction(mapName, actions, actionName)
+            ?? throw new FormatException($"{definition.where} names action '{actionName}', which map '{mapName}' does not have.");
+    }
+
+    /// <summary>As <see cref="InputActionMap.FindAction"/> finds them: by name ignoring case, "Map/Action" or id.</summary>
+    private static ActionDefinition? FindOwnAction(string mapName, List<ActionDefinition> actions, string actionNameOrId)
+    {
+        var slash = actionNameOrId.IndexOf('/');
+        if (slash >= 0)
+        {
+            if (!actionNameOrId.AsSpan(0, slash).Equals(mapName, StringComparison.OrdinalIgnoreCase))
+            {
+                return null;
+            }
+            actionNameOrId = actionNameOrId[(slash + 1)..];
+        }
+        var isId = Guid.TryParse(actionNameOrId, out var wantedId);
+        return actions.Find(action => isId ? action.id == wantedId : action.name.Equals(actionNameOrId, StringComparison.OrdinalIgnoreCase));
     }
 
     private static InputControlScheme ReadControlScheme(JsonElement element, int index)
@@ -167,18 +186,18 @@ internal static class InputActionDefinitionReader
         return new InputControlScheme(name, string.IsNullOrEmpty(bindingGroup) ? name : bindingGroup, requirements);
     }
 
-    /// <summary>An action as read, built once the map's bindings are known (their interactions count too).</summary>
-    private sealed record ActionDefinition(
+    /// <summary>An action as read, completed once the map's bindings are known (their interactions count too).</summary>
+    private sealed record ActionReading(
         string name, Guid id, InputActionType type, string expectedControlType, string processors, string interactions,
         bool initialStateCheck, InputProcessor[] processorList, List<NameAndParameters> interactionList)
     {
-        public static ActionDefinition Read(JsonElement element, string where, string mapName)
+        public static ActionReading Read(JsonElement element, string where, string mapName)
         {
             var name = Json.RequiredName(element, where);
             where = $"Map '{mapName}', action '{name}'";
             var processors = Json.OptionalString(element, "processors", where) ?? "";
             var interactions = Json.OptionalString(element, "interactions", where) ?? "";
-            return new ActionDefinition(
+            return new ActionReading(
                 name,
                 Json.ReadId(element, where),
                 ReadType(element, where),
@@ -190,7 +209,7 @@ internal static class InputActionDefinitionReader
                 NameAndParameters.ParseList(interactions, $"{where}, interactions"));
         }
 
-        public InputAction Build(InputActionMap map, List<BindingDefinition> bindings)
+        public ActionDefinition Build(List<BindingDefinition> bindings)
         {
             var entries = new List<NameAndParameters>(interactionList);
             foreach (var binding in bindings)
@@ -200,8 +219,10 @@ internal static class InputActionDefinitionReader
                     entries.AddRange(binding.interactions);
                 }
             }
-            return new InputAction(map, name, id, type, expectedControlType, processors, interactions, initialStateCheck,
-                processorList, InputInteraction.CreateFirstKnown(entries));
+            // A bad interaction parameter fails here, at reading, rather than at every copy.
+            InputInteraction.CreateFirstKnown(entries);
+            return new ActionDefinition(name, id, type, expectedControlType, processors, interactions, initialStateCheck,
+                processorList, entries, []);
         }
 
         private static InputActionType ReadType(JsonElement element, string where)

@@ -83,11 +83,12 @@ public sealed class EventSystem : Behaviour
     {
         if (Current != this) return;
         var engine = Engine.Current;
-        var screen = UiTree.ScreenSize(engine);
-        CanvasOrder.CollectForHits(UiRegistry.Of(engine), screen, canvases);
         foreach (var p in pointers) p.seen = false;
-        if (engine.Find<IPointerInput>() is { } input)
+        // Laying the canvases out is the costly part: only when a pointer is there to hit them (a captured mouse is not).
+        if (engine.Find<IPointerInput>() is { Count: > 0 } input)
         {
+            var screen = UiTree.ScreenSize(engine);
+            CanvasOrder.CollectForHits(UiRegistry.Of(engine), screen, canvases);
             int count = input.Count;
             for (int i = 0; i < count; i++)
             {
