@@ -8,9 +8,8 @@ namespace Platform.Raylib;
 /// <summary>
 /// The merged GPU meshes of static-mesh chunks, in full and coarse detail: each built when the draw list
 /// announces a new chunk (or else when it is first drawn so), built again when its version moves on, freed
-/// once it is released. Each draw's primitive is baked
-/// into world space with its colour per vertex and its linear emission in the tangent slot (see
-/// LightingShaderSource).
+/// once it is released. Each draw's primitive is baked into world space with its colour per vertex and its
+/// linear emission in the tangent slot (see LightingShaderSource).
 /// </summary>
 internal sealed unsafe class ChunkMeshes(PrimitiveMeshes primitives) : IDisposable
 {
