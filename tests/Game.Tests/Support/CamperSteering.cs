@@ -81,6 +81,13 @@ internal static class CamperSteering
         throw new TimeoutException($"the camper could not turn to {yaw} degrees");
     }
 
+    /// <summary>Turns the body (by mouse) to face an object, as a player turns toward what is behind them.</summary>
+    public static void TurnToFace(this GameHarness game, string target)
+    {
+        var offset = Flat(game.Find(target).Transform.Position) - game.CamperPosition();
+        game.TurnTo(MathF.Atan2(offset.X, offset.Y) * 180f / MathF.PI);
+    }
+
     public static void StopWalking(this GameHarness game)
     {
         game.Gamepad.SetStick(GamepadStick.Left, Vector2.Zero);

@@ -48,9 +48,7 @@ internal static class CaveRun
     {
         game.ReadThrough("Dialogue/CloseBook", 5f);
         game.StepUntil(() => !game.Camper().inCutscene, 2f, "free to turn after the closing dialogue");
-        var creature = game.Find("Obbo").Transform.Position;
-        var camper = game.Camper().Transform.Position;
-        game.TurnTo(MathF.Atan2(creature.X - camper.X, creature.Z - camper.Z) * 180f / MathF.PI);
+        game.TurnToFace("Obbo");
     }
 
     /// <summary>From the cave's first frame to the moment it fades to the ending screen.</summary>

@@ -78,9 +78,7 @@ internal static class ForestRun
     {
         game.ReadThrough("Dialogue/Ending", 5f);
         game.StepUntil(() => !game.Camper().inCutscene, 2f, "free to turn after the car's dialogue");
-        var creature = game.Find("Obbo").Transform.Position;
-        var camper = game.Camper().Transform.Position;
-        game.TurnTo(MathF.Atan2(creature.X - camper.X, creature.Z - camper.Z) * 180f / MathF.PI);
+        game.TurnToFace("Obbo");
     }
 
     /// <summary>The whole forest, up to the moment the car has been used.</summary>
