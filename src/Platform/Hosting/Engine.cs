@@ -50,6 +50,7 @@ public sealed class Engine : IDisposable
         AddDrawSubmitter(new UI.UiRenderer());
         Assets.RegisterLoader(name => AudioClipLibrary.Load(Assets, name, renderNow: Backend.Audio.IsAvailable));
         Assets.RegisterLoader(name => SpriteLibrary.Load(Assets, name));
+        SpriteLibrary.WarmUpBesideTheBoot();
     }
 
     /// <summary>The engine running on this thread.</summary>

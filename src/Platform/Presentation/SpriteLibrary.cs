@@ -6,6 +6,23 @@ namespace Platform;
 /// <summary>Sprites by name from the recipes "Assets/Sprites/NAME.sprite"; pixels are painted on first draw.</summary>
 internal static class SpriteLibrary
 {
+    // Small, but with the kinds of value most recipes use, so reading it readies the common paths.
+    private const string WarmUpRecipe = """{ "width": 4, "height": 4, "layers": [ { "shape": "circle", "center": [0.5, 0.5], "color": "#808080" } ] }""";
+    private static int warmedUp;
+
+    /// <summary>The recipe serializer takes tens of milliseconds to ready itself at its first use, which falls in the
+    /// first scene load: once per process, a worker thread readies it while the engine starts.</summary>
+    public static void WarmUpBesideTheBoot()
+    {
+        if (Interlocked.Exchange(ref warmedUp, 1) != 0) return;
+        ThreadPool.UnsafeQueueUserWorkItem(static _ =>
+        {
+            // Whatever goes wrong here, the first real load meets it too and reports it there.
+            try { SpriteRecipeReader.Parse(WarmUpRecipe, "warm-up"); }
+            catch (Exception) { }
+        }, null);
+    }
+
     public static Sprite? Load(AssetDatabase assets, string name)
     {
         if (assets.FileAt($"Sprites/{name}{SpriteRecipeReader.Extension}") is not { } file) return null;

@@ -26,9 +26,18 @@ internal static class ForestRig
         return game;
     }
 
-    /// <summary>The first camper of the loaded scenes, whatever the scene calls it.</summary>
-    public static PlayerController Camper(this GameHarness game) =>
-        EngineObject.FindFirstObjectByType<PlayerController>() ?? throw new InvalidOperationException($"no camper in {game.ActiveScene}");
+    private static readonly System.Runtime.CompilerServices.ConditionalWeakTable<GameHarness, PlayerController> campers = new();
+
+    /// <summary>The first camper of the loaded scenes, whatever the scene calls it. Looked for again only when the one
+    /// found before is gone or switched off: the steering asks several times a frame, and a search walks the forest's
+    /// thousands of objects.</summary>
+    public static PlayerController Camper(this GameHarness game)
+    {
+        if (campers.TryGetValue(game, out var known) && known.IsAlive() && known.GameObject.ActiveInHierarchy) return known;
+        var found = EngineObject.FindFirstObjectByType<PlayerController>() ?? throw new InvalidOperationException($"no camper in {game.ActiveScene}");
+        campers.AddOrUpdate(game, found);
+        return found;
+    }
     public static Rigidbody CamperBody(this GameHarness game) => game.Get<Rigidbody>("Camper");
     public static Animator CamperAnimator(this GameHarness game) => game.Get<Animator>("Camper");
     public static ObboBehaviour Stalker(this GameHarness game) => Object(game, "Stalker").GetComponent<ObboBehaviour>()!;

@@ -36,8 +36,7 @@ public class ShippedSpriteTests
     [InlineData("bridge", -24f, 27.5f)]
     public void The_forest_map_draws_landmarks_where_its_mapping_puts_them(string landmark, float x, float z)
     {
-        var map = SpriteRasterizer.Rasterize(SpriteRecipeReader.Load(Path.Combine(SpritesFolder(), "forest_map" + SpriteRecipeReader.Extension)), "forest_map");
-        var (r, g, b, _) = ArtFixtures.At(map, (int)(512 + 5.6f * x), (int)(512 - 5.6f * z));
+        var (r, g, b, _) = ArtFixtures.At(ForestMap.Value, (int)(512 + 5.6f * x), (int)(512 - 5.6f * z));
         var looksRight = landmark switch
         {
             "tent" => r > 150 && g > 80 && b < 80,
@@ -48,6 +47,10 @@ public class ShippedSpriteTests
         };
         Assert.True(looksRight, $"the {landmark} pixel is ({r}, {g}, {b})");
     }
+
+    // Painted once for all the landmarks: it is the largest picture the game has.
+    private static readonly Lazy<SpriteImage> ForestMap = new(() =>
+        SpriteRasterizer.Rasterize(SpriteRecipeReader.Load(Path.Combine(SpritesFolder(), "forest_map" + SpriteRecipeReader.Extension)), "forest_map"));
 
     private static string SpritesFolder([CallerFilePath] string thisFile = "") =>
         Path.GetFullPath(Path.Combine(Path.GetDirectoryName(thisFile)!, "../../../src/Game/Assets/Sprites"));

@@ -14,7 +14,7 @@ public class ShippedRecipeTests
     [MemberData(nameof(Recipes))]
     public void Shipped_recipe_is_audible_never_clips_and_knows_its_length_before_rendering(string name)
     {
-        var clip = SoundSynth.RenderLater(Parse(name), startNow: false);
+        var clip = Rendered(name);
         var promised = clip.FrameCount;
         var samples = clip.Samples;
         Assert.Equal(promised, samples.Length);
@@ -34,14 +34,18 @@ public class ShippedRecipeTests
         foreach (var name in Names())
         {
             var hash = new HashCode();
-            hash.AddBytes(System.Runtime.InteropServices.MemoryMarshal.AsBytes(Render(name).Samples));
+            hash.AddBytes(System.Runtime.InteropServices.MemoryMarshal.AsBytes(Rendered(name).Samples));
             var key = hash.ToHashCode();
             Assert.False(seen.TryGetValue(key, out var twin), $"{name} renders the same as {twin}");
             seen[key] = name;
         }
     }
 
-    private static AudioClip Render(string name) => SoundSynth.Render(Parse(name));
+    // Each shipped recipe is rendered once for all the cases that listen to it: the music takes seconds.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, AudioClip> rendered = new();
+
+    /// <summary>The clip as the game loads it: its length known at once, its samples made when first read.</summary>
+    private static AudioClip Rendered(string name) => rendered.GetOrAdd(name, static name => SoundSynth.RenderLater(Parse(name), startNow: false));
 
     private static SoundRecipe Parse(string name) =>
         SoundRecipeParser.Parse(File.ReadAllText(Path.Combine(AudioFolder(), name + ".json")), name);
