@@ -40,7 +40,8 @@ public class PauseManager : Behaviour
     private void OnPause(InputAction.CallbackContext context)
     {
         if (paused) Unpause();
-        else Pause();
+        // Opened on the way out, the menu would vanish with its scene and leave the next one stopped.
+        else if (!LevelChanger.Leaving) Pause();
     }
 
     private void Pause()
