@@ -18,6 +18,9 @@ public class PauseManager : Behaviour
 
     public static PauseManager instance => current!;
 
+    /// <summary>True while the pause menu shows; the game's own actions ignore their input then.</summary>
+    public static bool IsPaused => current.IsAlive() && current.paused;
+
     protected override void Awake()
     {
         ic = new InputController();
