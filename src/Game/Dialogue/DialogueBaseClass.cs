@@ -34,7 +34,7 @@ public class DialogueBaseClass : Behaviour
             if (narrator) SoundManager.instance.PlaySound(sound);
             yield return wait;
         }
-        yield return new WaitUntil(() => ic!.Player.E.WasPerformedThisFrame());
+        yield return new WaitUntil(() => ic!.Player.E.WasPerformedThisFrame() && !PauseManager.IsPaused);
         finished = true;
     }
 }

@@ -5,12 +5,14 @@ using Platform.Input;
 namespace DialogueSystem;
 
 /// <summary>A dialogue sequence: its children are the lines. Activating the object plays them in order, with the
-/// on-screen controls hidden; at the end the source's after-event runs and the object hides itself again.</summary>
+/// on-screen controls hidden; at the end the source's after-event runs and the object hides itself again.
+/// "Pause" aborts it, and an aborted dialogue ends as a completed one does, so nothing waiting on it stays stuck.</summary>
 public class DialogueHolder : Behaviour
 {
     public GameObject? source;
     private Routine? SequenceCache;
     private InputController? ic;
+    private Op savedOverlay;
 
     protected override void Awake()
     {
@@ -32,9 +34,8 @@ public class DialogueHolder : Behaviour
 
     private IEnumerator DialogueSequence()
     {
-        var overlay = InputProxy.CtrlCanvas;
-        var saved = overlay.CurrentState;
-        overlay.SetState(Op.None);
+        savedOverlay = InputProxy.CtrlCanvas.CurrentState;
+        InputProxy.CtrlCanvas.SetState(Op.None);
         for (int i = 0; i < Transform.ChildCount; i++)
         {
             for (int c = 0; c < Transform.ChildCount; c++) Transform.GetChild(c).GameObject.SetActive(false);
@@ -44,15 +45,20 @@ public class DialogueHolder : Behaviour
                 ?? throw new InvalidOperationException($"Dialogue holder '{GameObject.Path}' has a child '{child.Name}' that is not a dialogue line.");
             yield return new WaitUntil(() => line.finished);
         }
+        End();
+    }
+
+    private void End()
+    {
         if (source.IsAlive() && source.TryGetComponent<AfterEventController>(out var afterEvent)) afterEvent.PlayAfterEvent();
         GameObject.SetActive(false);
-        overlay.SetState(saved);
+        InputProxy.CtrlCanvas.SetState(savedOverlay);
     }
 
     private void OnPause(InputAction.CallbackContext context)
     {
-        for (int c = 0; c < Transform.ChildCount; c++) Transform.GetChild(c).GameObject.SetActive(false);
-        GameObject.SetActive(false);
         StopRoutine(SequenceCache);
+        for (int c = 0; c < Transform.ChildCount; c++) Transform.GetChild(c).GameObject.SetActive(false);
+        End();
     }
 }

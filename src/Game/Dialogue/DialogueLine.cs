@@ -46,7 +46,7 @@ public class DialogueLine : DialogueBaseClass
 
     protected override void Update()
     {
-        if (!InputProxy.GetMouseButtonDown(0)) return;
+        if (!InputProxy.GetMouseButtonDown(0) || PauseManager.IsPaused) return;
         if (textHolder!.Text != input)
         {
             textHolder.Text = input;

@@ -1,11 +1,12 @@
 using Platform;
 
 /// <summary>The fader: every scene change goes through it. It fades out, loads the target when the animation
-/// reports a black screen, and fades in again when the new scene has loaded.</summary>
+/// reports a black screen, and fades in again when the new scene has loaded. Every scene starts running, unpaused.</summary>
 public class LevelChanger : Behaviour
 {
     private int levelToLoad;
     private Animator? animator;
+    private bool leaving;
 
     private static LevelChanger? current;
 
@@ -23,7 +24,9 @@ public class LevelChanger : Behaviour
     public void FadeToLevel(int levelIndex)
     {
         levelToLoad = levelIndex;
-        if (animator.IsAlive()) animator.SetTrigger("fade");
+        if (!animator.IsAlive()) return;
+        animator.SetTrigger("fade");
+        leaving = true;
     }
 
     /// <summary>Called by the event at the end of the fade-out animation.</summary>
@@ -37,8 +40,14 @@ public class LevelChanger : Behaviour
 
     private void OnSceneLoaded(Scene scene)
     {
+        // A pause asked for on the way out must not carry a stopped clock into a scene whose menu is hidden.
+        Time.TimeScale = 1f;
+        leaving = false;
         if (animator.IsAlive()) animator.SetTrigger("reset");
     }
+
+    /// <summary>True from a change being asked for until its scene has loaded; false when there is no fader.</summary>
+    public static bool Leaving => current.IsAlive() && current.leaving;
 
     /// <summary>The build index the fader will load, for tests.</summary>
     internal int LevelToLoad => levelToLoad;

@@ -18,6 +18,9 @@ public class PauseManager : Behaviour
 
     public static PauseManager instance => current!;
 
+    /// <summary>True while the pause menu shows; the game's own actions ignore their input then.</summary>
+    public static bool IsPaused => current.IsAlive() && current.paused;
+
     protected override void Awake()
     {
         ic = new InputController();
@@ -40,7 +43,8 @@ public class PauseManager : Behaviour
     private void OnPause(InputAction.CallbackContext context)
     {
         if (paused) Unpause();
-        else Pause();
+        // Opened on the way out, the menu would vanish with its scene and leave the next one stopped.
+        else if (!LevelChanger.Leaving) Pause();
     }
 
     private void Pause()

@@ -54,7 +54,7 @@ public class ItemBehaviour : Behaviour
 
     private void OnF(InputAction.CallbackContext context)
     {
-        if (!playerWithinArea) return;
+        if (!playerWithinArea || PauseManager.IsPaused) return;
         if (pickedUp) Drop();
         else PickUp();
     }

@@ -41,7 +41,7 @@ public class NPC_DialogueController : Behaviour
 
     private void OnE(InputAction.CallbackContext context)
     {
-        if (!available || !playerWithinArea) return;
+        if (!available || !playerWithinArea || PauseManager.IsPaused) return;
         ActivateDialogue();
         obbo!.DisablePrompt();
     }

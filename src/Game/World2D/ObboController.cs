@@ -47,6 +47,8 @@ public class ObboController : Behaviour
             rb!.Velocity = Vector2.Zero;
             return;
         }
+        // Under the pause menu the stick and keys steer the menu, not the creature.
+        if (PauseManager.IsPaused) return;
         var move = ic!.Player.Move.ReadValue<Vector2>();
         moveDirection = move == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(move);
         ManageItems();

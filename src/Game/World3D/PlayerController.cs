@@ -110,6 +110,8 @@ public class PlayerController : Behaviour
             rb!.Velocity = Vector3.Zero;
             return;
         }
+        // Under the pause menu the camper neither turns, walks nor uses props.
+        if (PauseManager.IsPaused) return;
         CheckForObbo();
         InteractRaycast();
         GetInput();

@@ -61,7 +61,7 @@ public sealed class DialogueHolderTests
     }
 
     [Fact]
-    public void PauseAbortsTheDialogueWithoutItsAfterEventAndLeavesTheControlsHidden()
+    public void PauseAbortsTheDialogueAndEndsItAsACompletedOneWouldEnd()
     {
         using var game = AtTheSign();
         game.Step(5);
@@ -69,10 +69,12 @@ public sealed class DialogueHolderTests
         Assert.False(game.IsActive(SignTalk));
         var holder = game.ActiveScene.RootObjects.Single(o => o.Name == "Dialogue").Transform.Find("SignTalk")!;
         for (int i = 0; i < holder.ChildCount; i++) Assert.False(holder.GetChild(i).GameObject.ActiveSelf);
-        // No after-event: the creature stays frozen, and the overlay is not restored.
+        // The after-event has run and the overlay saved at the start is back, so the run goes on after resuming.
+        Assert.Equal(TwoDControls, InputProxy.CtrlCanvas.CurrentState);
+        game.Tap(Key.P);
         game.StepSeconds(2f);
-        Assert.True(game.Obbo().inCutscene);
-        Assert.Equal(Op.None, InputProxy.CtrlCanvas.CurrentState);
+        Assert.False(game.Obbo().inCutscene);
+        Assert.Equal(TwoDControls, InputProxy.CtrlCanvas.CurrentState);
     }
 
     [Fact]

@@ -35,11 +35,12 @@ public sealed class FaderTests
     }
 
     [Fact]
-    public void TheFaderWorksWhileTheGameIsPaused()
+    public void TheFaderWorksWhileTheGameIsPausedAndTheNextSceneStartsRunning()
     {
         using var game = FlowSteps.BootAtMenu();
         game.Engine.Time.TimeScale = 0f;
         LevelChanger.instance.FadeToLevel(2);
         game.ArriveAt("2D_ObboCave");
+        Assert.Equal(1f, game.Engine.Time.TimeScale);
     }
 }

@@ -31,6 +31,27 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
+    public void PauseDuringTheFadeOutIsRefusedAndTheNextSceneStartsRunning()
+    {
+        using var game = FlowSteps.BootAtMenu();
+        game.TapOn("Play");
+        game.ArriveAt("2D_ObboCave");
+        game.ReadThrough("Dialogue/Intro", 10f);
+        game.WalkVia(new System.Numerics.Vector2(-8f, -0.3f), new System.Numerics.Vector2(12.5f, -0.3f));
+        Assert.True(LevelChanger.Leaving);
+        game.Tap(Key.P);
+        Assert.False(game.Get<PauseManager>("PauseCanvas").paused);
+        Assert.Equal(1f, Time.TimeScale);
+        Assert.False(game.IsActive("PauseCanvas/Menu"));
+
+        game.ArriveAt("2D_ObboWorld");
+        Assert.False(LevelChanger.Leaving);
+        Assert.Equal(1f, Time.TimeScale);
+        game.Tap(Key.P);
+        Assert.True(game.Get<PauseManager>("PauseCanvas").paused);
+    }
+
+    [Fact]
     public void TheMenuButtonGoesToTheMainMenuWithTimeRunning()
     {
         using var game = World2DRig.BootInto(Cave);

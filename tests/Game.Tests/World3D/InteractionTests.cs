@@ -51,6 +51,36 @@ public sealed class InteractionTests
     }
 
     [Fact]
+    public void EUnderThePauseMenuUsesNoPropAndEAfterResumingDoes()
+    {
+        using var game = ForestRig.BootPastTheIntro();
+        var prop = game.Get<InputInteractBehaviour>("Prop");
+        Assert.True(game.Shown("HUD/Prompt"));
+        game.Tap(Key.P);
+        game.Tap(Key.E);
+        game.Step();
+        Assert.False(prop.interacted);
+        Assert.False(game.Shown("Dialogue/PropTalk"));
+        game.Tap(Key.P);
+        game.Step();
+        game.Tap(Key.E);
+        Assert.True(prop.interacted);
+        Assert.True(game.Shown("Dialogue/PropTalk"));
+    }
+
+    [Fact]
+    public void PauseDuringABarriersDialogueFreesTheCamperAfterResuming()
+    {
+        using var game = ForestRig.BootPastTheIntro();
+        var camper = game.Camper();
+        game.WalkUntil(new Vector2(0f, -1f), () => camper.inCutscene, "the barrier behind touched");
+        game.Tap(Key.P);
+        Assert.False(game.Shown("Dialogue/BarrierTalk"));
+        game.Tap(Key.P);
+        game.StepUntil(() => !camper.inCutscene, 3f, "the camper free after the aborted dialogue");
+    }
+
+    [Fact]
     public void WalkingIntoABarrierFreezesTheCamperUntilItsDialogueEnds()
     {
         using var game = ForestRig.BootPastTheIntro();
