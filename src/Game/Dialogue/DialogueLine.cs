@@ -20,6 +20,12 @@ public class DialogueLine : DialogueBaseClass
     public bool narrator;
     private Routine? LineAppear;
     private TextLabel? textHolder;
+    /// <summary>The box's "how to go on" reminder, if it has one, and its authored text.</summary>
+    private TextLabel? hint;
+    private string hintText = "";
+
+    /// <summary>A line completed by a tap no longer waits for "E", so its reminder names the tap alone.</summary>
+    public const string TapOnlyHint = "Tap to go on";
 
     protected override void OnEnable()
     {
@@ -31,6 +37,12 @@ public class DialogueLine : DialogueBaseClass
     {
         textHolder = GetComponent<TextLabel>() ?? throw new InvalidOperationException($"Dialogue line '{GameObject.Path}' has no text label.");
         textHolder.Text = "";
+        if (hint is null && Transform.Find("Hint")?.GameObject.GetComponent<TextLabel>() is { } found)
+        {
+            hint = found;
+            hintText = found.Text;
+        }
+        if (hint.IsAlive()) hint.Text = hintText;
         if (nameHolder.IsAlive())
         {
             nameHolder.Text = "";
@@ -51,6 +63,7 @@ public class DialogueLine : DialogueBaseClass
         {
             textHolder.Text = input;
             StopRoutine(LineAppear);
+            if (hint.IsAlive()) hint.Text = TapOnlyHint;
         }
         else
         {

@@ -50,6 +50,7 @@ public class EndingManager : Behaviour
     {
         Log.Info("CallRestartGame");
         SoundManager.instance.PlayMusic(null);
+        GameManager.instance.BeginRun();
         LevelChanger.instance.FadeToLevel(2);
     }
 }

@@ -39,6 +39,14 @@ public class GameManager : Behaviour
         }
     }
 
+    /// <summary>Play and Restart: a run heads for the road-kill ending until it earns another, and the assets it
+    /// wrote into (the fruit friends' prompt) offer their authored values again.</summary>
+    public void BeginRun()
+    {
+        ending = Ending.normal;
+        Engine.Current.Assets.RestoreDataAssets();
+    }
+
     /// <summary>Starts the forest's ending routine for the recorded ending; the cave ending has none.</summary>
     public void PlayEnding()
     {

@@ -19,7 +19,11 @@ public class MainMenuManager : Behaviour
         SoundManager.instance.PlayMusic(theme);
     }
 
-    public void Play() => LevelChanger.instance.FadeToLevel(SceneManager.GetBuildIndexByScenePath("Assets/Scenes/2D_ObboCave"));
+    public void Play()
+    {
+        GameManager.instance.BeginRun();
+        LevelChanger.instance.FadeToLevel(SceneManager.GetBuildIndexByScenePath("Assets/Scenes/2D_ObboCave"));
+    }
 
     public void Credits()
     {

@@ -28,11 +28,23 @@ internal sealed class RaylibInputReader
 
     public void Read(InputDevices devices, PointerCapture capture)
     {
+        CatchShortKeyPresses(devices.Keyboard);
         foreach (var (key, raylibKey) in KeyTable.Pairs) devices.Keyboard.SetKey(key, (bool)IsKeyDown(raylibKey));
         mouse.Read(devices, capture, new MouseReading(GetMousePosition(), GetMouseDelta(),
             IsMouseButtonDown(Raylib_cs.MouseButton.Left), IsMouseButtonDown(Raylib_cs.MouseButton.Right),
             IsMouseButtonDown(Raylib_cs.MouseButton.Middle), GetMouseWheelMoveV()));
         ReadGamepad(devices.Gamepad);
+    }
+
+    /// <summary>A key pressed and let go between two frames is up again when we look; Raylib's queue of this frame's
+    /// presses still has it, and the keyboard then counts it once.</summary>
+    private static void CatchShortKeyPresses(Keyboard keyboard)
+    {
+        for (var pressed = (KeyboardKey)GetKeyPressed(); pressed != KeyboardKey.Null; pressed = (KeyboardKey)GetKeyPressed())
+        {
+            foreach (var (key, raylibKey) in KeyTable.Pairs)
+                if (raylibKey == pressed) keyboard.SetKey(key, true);
+        }
     }
 
     private static void ReadGamepad(Gamepad pad)

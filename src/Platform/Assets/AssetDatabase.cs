@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Text.Json;
 
 namespace Platform;
@@ -142,6 +143,34 @@ public sealed class AssetDatabase
         loadedAssets[(typeof(DataAsset), name)] = asset;
         values.ReadFields(asset, json, context);
         return asset;
+    }
+
+    /// <summary>Puts every data asset read so far back to its file's values, in place so that every reference to it
+    /// holds: a game that writes into its assets during a run calls this when a new run begins.</summary>
+    public void RestoreDataAssets()
+    {
+        // Reading fields may load assets not read yet, which join the table.
+        var loaded = new List<DataAsset>();
+        foreach (var asset in loadedAssets.Values)
+            if (asset is DataAsset data) loaded.Add(data);
+        foreach (var asset in loaded)
+        {
+            var file = dataAssets[asset.Name];
+            var fileName = AssetPathOf(file);
+            ClearToDefaults(asset);
+            using var document = ObjectFileReader.Parse(fileName, File.ReadAllText(file));
+            values.ReadFields(asset, document.RootElement, new ReadContext(fileName, null, null, null));
+        }
+    }
+
+    /// <summary>Fields the file does not name go back to what a new asset starts with.</summary>
+    private static void ClearToDefaults(DataAsset asset)
+    {
+        var type = asset.GetType();
+        var fresh = Activator.CreateInstance(type)!;
+        for (var declaring = type; declaring != typeof(DataAsset) && declaring is not null; declaring = declaring.BaseType)
+            foreach (var field in declaring.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                field.SetValue(asset, field.GetValue(fresh));
     }
 
     /// <summary>A text file under "Assets/Resources" by name, without its extension.</summary>

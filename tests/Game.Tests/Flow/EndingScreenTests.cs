@@ -69,6 +69,51 @@ public sealed class EndingScreenTests
         Assert.Equal(2, game.Log.Count(l => l.Text == "CallRestartGame"));
     }
 
+    [Theory]
+    [InlineData(Ending.cave, false)]
+    [InlineData(Ending.carbroke, true)]
+    public void ANewRunStartsAfreshWhateverTheLastOneDid(Ending first, bool throughTheMenu)
+    {
+        using var game = FlowSteps.BootAtMenu();
+        game.PlayThroughTo(first);
+        if (throughTheMenu)
+        {
+            game.StepUntil(() => GameObject.Find("BackToMenu") is not null, 4f, "the buttons");
+            game.TapOn("BackToMenu");
+            game.ArriveAt("MainMenu");
+            game.TapOn("Play");
+            game.ArriveAt("2D_ObboCave");
+        }
+        else PressRestart(game);
+        Assert.Equal(Ending.normal, GameManager.instance.ending);
+
+        game.ReadThrough("Dialogue/Intro", 5f);
+        game.WalkTo("Cave", maxSeconds: 20f);
+        game.ArriveAt("2D_ObboWorld");
+        WorldRun.EatCherries(game);
+        WorldRun.EatTheDog(game);
+        game.WalkTo("Apple");
+        game.Tap(Platform.Input.Key.E);
+        game.ReadThrough("Dialogue/AppleTalk");
+        // The last run ate its friends, which changed the shared prompt; this one offers the first text again.
+        Assert.Equal("Eat your friend", GameManager.instance.Obbo!.promptText!.Text);
+        game.Tap(Platform.Input.Key.E);
+        foreach (var friend in new[] { "Orange", "Grape" })
+        {
+            game.WalkTo(friend);
+            game.Tap(Platform.Input.Key.E);
+            game.ReadThrough($"Dialogue/{friend}Talk");
+            game.Tap(Platform.Input.Key.E);
+        }
+        game.ReadThrough("Dialogue/FriendsEaten");
+        game.ReadThrough("Dialogue/Night", 10f);
+        game.ArriveAt("3D_Forest");
+        game.PlayTheForestTo(Ending.normal);
+        game.ArriveAt("EndingScene");
+        Assert.Equal(["RoadKill"], game.Get<EndingManager>("EndingManager").endingScreens.Where(s => s.ActiveSelf).Select(s => s.Name));
+        Assert.Empty(game.Errors);
+    }
+
     private static void PressRestart(GameHarness game)
     {
         game.StepUntil(() => GameObject.Find("Restart") is not null, 4f, "the buttons");

@@ -26,6 +26,40 @@ public sealed class StartupAndMenuTests
     }
 
     [Fact]
+    public void TheWarningStaysThreeSecondsUnlessThePlayerSkipsIt()
+    {
+        using (var game = GameHarness.Boot())
+        {
+            game.StepSeconds(2.9f);
+            Assert.Equal(0, LevelChanger.instance.LevelToLoad);
+            game.StepSeconds(0.2f);
+            Assert.Equal(PublisherSdk.StartupScreen.FirstGameScene, LevelChanger.instance.LevelToLoad);
+        }
+
+        var skips = new (string How, Action<GameHarness> Skip)[]
+        {
+            ("key", game => game.Tap(Platform.Input.Key.Space)),
+            ("click", game =>
+            {
+                game.Mouse.SetButton(Platform.Input.MouseButton.Left, true);
+                game.Mouse.SetButton(Platform.Input.MouseButton.Left, false);
+                game.Step();
+            }),
+            ("tap", game => game.TapAt(new System.Numerics.Vector2(100, 100))),
+        };
+        foreach (var (how, skip) in skips)
+        {
+            using var game = GameHarness.Boot();
+            game.StepSeconds(0.3f);
+            skip(game);
+            Assert.True(PublisherSdk.StartupScreen.FirstGameScene == LevelChanger.instance.LevelToLoad, $"a {how} hands over at once");
+            game.ArriveAt("MainMenu");
+            Assert.Equal("menu_theme", SoundManager.instance.speaker!.Clip?.Name);
+            Assert.Empty(game.Errors);
+        }
+    }
+
+    [Fact]
     public void CreditsReplaceTheMenuAndBackReturnsToIt()
     {
         using var game = FlowSteps.BootAtMenu();

@@ -300,6 +300,35 @@ public class DeviceAndBindingTests
         Assert.False(screen.GetTouch(0).isTap);
     }
 
+    [Theory]
+    [InlineData("<Keyboard>/e")]
+    [InlineData("<Mouse>/leftButton")]
+    [InlineData("<Gamepad>/buttonSouth")]
+    public void A_press_released_before_the_next_update_counts_once(string path)
+    {
+        var rig = new InputRig();
+        var asset = rig.Load(Definitions.Map(Definitions.Action("Use", "Button"), Definitions.Binding(path, "Use")));
+        asset.Enable();
+        var use = asset.FindAction("Use")!;
+        var log = new EventLog(use);
+        void Set(bool down)
+        {
+            if (path.StartsWith("<Keyboard>")) rig.keyboard.SetKey(Key.E, down);
+            else if (path.StartsWith("<Mouse>")) rig.mouse.SetButton(MouseButton.Left, down);
+            else rig.gamepad.SetButton(GamepadButton.South, down);
+        }
+
+        Set(true);
+        Set(false);
+        rig.Frame();
+        Assert.True(use.WasPressedThisFrame());
+        rig.Frame();
+        Assert.True(use.WasReleasedThisFrame());
+        rig.Frame(3);
+
+        Assert.Equal("Use:Started,Use:Performed,Use:Canceled", log.Joined());
+    }
+
     [Fact]
     public void Mouse_buttons_answer_pointer_queries_by_number()
     {

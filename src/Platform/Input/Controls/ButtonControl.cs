@@ -29,5 +29,5 @@ public class ButtonControl : InputControl
 
     internal override Vector2 Read(Vector2[] state) => new(state[slot].X, 0f);
 
-    private protected override void WriteTo(Vector2[] state, Vector2 value) => state[slot] = new Vector2(value.X, 0f);
+    private protected override void WriteTo(Vector2[] state, Vector2 value) => device.WriteButton(this, slot, value.X);
 }

@@ -48,8 +48,7 @@ public sealed class Gamepad : InputDevice
     public void SetButton(GamepadButton button, bool pressed) => SetButton(button, pressed ? 1f : 0f);
 
     /// <summary>Sets an analogue value between 0 and 1 (triggers).</summary>
-    public void SetButton(GamepadButton button, float value) =>
-        liveState[FirstButtonSlot + IndexOf(button)] = new Vector2(value, 0f);
+    public void SetButton(GamepadButton button, float value) => WriteButton(FirstButtonSlot + IndexOf(button), value);
 
     private void AddButton(GamepadButton button, string path, string[]? aliases, string[]? usages) =>
         buttons[(int)button] = Add(new ButtonControl(this, path, FirstButtonSlot + (int)button, aliases: aliases, usages: usages));

@@ -13,6 +13,7 @@ public abstract class InputDevice
     private readonly Dictionary<string, InputControl> controlsByPath = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<string, InputControl>.AlternateLookup<ReadOnlySpan<char>> controlsBySpan;
     private readonly List<int> accumulatingSlots = [];
+    private readonly bool[] pressedSinceLatch;
 
     private protected InputDevice(string layout, string? baseLayout, int slotCount, bool isVirtual, string? name)
     {
@@ -23,6 +24,7 @@ public abstract class InputDevice
         liveState = new Vector2[slotCount];
         currentState = new Vector2[slotCount];
         previousState = new Vector2[slotCount];
+        pressedSinceLatch = new bool[slotCount];
         controlsBySpan = controlsByPath.GetAlternateLookup<ReadOnlySpan<char>>();
     }
 
@@ -77,6 +79,27 @@ public abstract class InputDevice
         {
             liveState[slot] = Vector2.Zero;
         }
+        for (var slot = 0; slot < pressedSinceLatch.Length; slot++)
+        {
+            if (!pressedSinceLatch[slot]) continue;
+            pressedSinceLatch[slot] = false;
+            // Pressed and released between two updates: this frame sees the press, the next one the release.
+            if (currentState[slot].X < ButtonControl.DefaultPressPoint) currentState[slot] = Vector2.UnitX;
+        }
+    }
+
+    /// <summary>Writes a button's pending value, remembering a press so that one released before the next update
+    /// still counts once.</summary>
+    private protected void WriteButton(int slot, float value)
+    {
+        liveState[slot] = new Vector2(value, 0f);
+        if (value >= ButtonControl.DefaultPressPoint) pressedSinceLatch[slot] = true;
+    }
+
+    internal void WriteButton(ButtonControl button, int slot, float value)
+    {
+        if (button.device != this) throw new ArgumentException($"Button '{button}' belongs to {button.device}, not {this}.", nameof(button));
+        WriteButton(slot, value);
     }
 
     private protected T Add<T>(T control) where T : InputControl

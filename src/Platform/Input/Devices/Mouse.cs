@@ -50,8 +50,7 @@ public sealed class Mouse : InputDevice
 
     public void AddScroll(Vector2 amount) => liveState[ScrollSlot] += amount;
 
-    public void SetButton(MouseButton button, bool pressed) =>
-        liveState[FirstButtonSlot + IndexOf(button)] = new Vector2(pressed ? 1f : 0f, 0f);
+    public void SetButton(MouseButton button, bool pressed) => WriteButton(FirstButtonSlot + IndexOf(button), pressed ? 1f : 0f);
 
     private static int IndexOf(MouseButton button) =>
         (uint)button < ButtonCount ? (int)button : throw new ArgumentOutOfRangeException(nameof(button), button, "Not a mouse button.");
