@@ -67,6 +67,8 @@ public class ItemBehaviour : Behaviour
         Transform.LocalPosition = Vector3.Zero;
         pickedUp = true;
         playerWithinArea = true;
+        // The pick-up prompt has done its job; leaving it would float over the item in Obbo's hands.
+        obbo.DisablePrompt();
         AfterChange();
         if (relatedAction.IsAlive()) relatedAction.conditionMet = true;
     }
