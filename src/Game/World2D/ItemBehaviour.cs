@@ -8,7 +8,8 @@ using Platform.Rendering;
 /// of its related interactable.</summary>
 public class ItemBehaviour : Behaviour
 {
-    private const int CarriedOrder = 100, GroundOrder = 5;
+    // On the ground an item stands among the world's things (sorted by height); in hand it shows over them.
+    private const int CarriedOrder = 100, GroundOrder = 10;
 
     [SerializeField] private InteractBehaviour? relatedAction;
     public string promptText = "";
