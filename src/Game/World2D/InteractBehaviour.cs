@@ -15,7 +15,7 @@ public class InteractBehaviour : Behaviour
     [SerializeField] private int interactionCount = 1;
     public bool interactDone;
     public bool conditionMet;
-    [SerializeField] private Color missingColour = new(1f, 0f, 0f, 1f);
+    [SerializeField] private Color missingColour = new(1f, 0.55f, 0.5f, 1f);
     [SerializeField] private Color interactColour = new(255f, 220f, 0f, 1f);
     public ObboController? obbo;
     private bool playerWithinArea;

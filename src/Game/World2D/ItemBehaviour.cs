@@ -8,7 +8,8 @@ using Platform.Rendering;
 /// of its related interactable.</summary>
 public class ItemBehaviour : Behaviour
 {
-    private const int CarriedOrder = 100, GroundOrder = 5;
+    // On the ground an item stands among the world's things (sorted by height); in hand it shows over them.
+    private const int CarriedOrder = 100, GroundOrder = 10;
 
     [SerializeField] private InteractBehaviour? relatedAction;
     public string promptText = "";
@@ -67,6 +68,8 @@ public class ItemBehaviour : Behaviour
         Transform.LocalPosition = Vector3.Zero;
         pickedUp = true;
         playerWithinArea = true;
+        // The pick-up prompt has done its job; leaving it would float over the item in Obbo's hands.
+        obbo.DisablePrompt();
         AfterChange();
         if (relatedAction.IsAlive()) relatedAction.conditionMet = true;
     }

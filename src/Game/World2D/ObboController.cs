@@ -23,6 +23,10 @@ public class ObboController : Behaviour
     private Vector2 moveDirection;
     private InputController? ic;
 
+    // The panel is never narrower than authored; beyond that it widens to the text plus the key image and margins.
+    private const float PanelMinWidth = 320f, PanelTextInset = 76f + 16f;
+    private static readonly ApproximateFontMetrics fallbackMetrics = new();
+
     private const float ShakeDuration = 0.1f;
     private const float ShakeIntensity = 5f;
 
@@ -82,6 +86,16 @@ public class ObboController : Behaviour
         promptHUD!.SetActive(true);
         promptText.Text = promptMessage;
         promptKey[keyIndex].SetActive(true);
+        FitPanel(promptMessage);
+    }
+
+    /// <summary>Widens the panel so the message shows on one line, measured with the font the game draws with.</summary>
+    private void FitPanel(string message)
+    {
+        if (!promptHUD!.TryGetComponent<RectTransform>(out var panel)) return;
+        var metrics = Engine.Current.Find<IRenderer>()?.Fonts ?? fallbackMetrics;
+        float textWidth = metrics.MeasureWidth(promptText!.FontId, message, promptText.FontSize);
+        panel.SizeDelta = new Vector2(MathF.Max(PanelMinWidth, MathF.Ceiling(textWidth) + PanelTextInset), panel.SizeDelta.Y);
     }
 
     public void DisablePrompt()

@@ -1,12 +1,14 @@
 using System.Collections;
 using Platform;
 
-/// <summary>A trigger area that plays its cutscene once, framed by its own camera, then a dialogue.</summary>
+/// <summary>A trigger area that plays its cutscene once, framed by its own camera, then a dialogue. A cutscene that
+/// introduces an interactable is spent once the player has already done with that interactable.</summary>
 public class TimelineManager : Behaviour
 {
     [SerializeField] private CutscenePlayer? director;
     [SerializeField] private VirtualCamera? vcam;
     [SerializeField] private GameObject? dialogue;
+    [SerializeField] private InteractBehaviour? introduces;
     private bool cutscenePlayed;
     private ObboController? obbo;
 
@@ -14,7 +16,9 @@ public class TimelineManager : Behaviour
 
     protected override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.CompareTag("Player") && !cutscenePlayed) StartRoutine(Cutscene());
+        if (!other.CompareTag("Player") || cutscenePlayed) return;
+        if (introduces.IsAlive() && introduces.InteractionCount <= 0) cutscenePlayed = true;
+        else StartRoutine(Cutscene());
     }
 
     private IEnumerator Cutscene()

@@ -10,6 +10,9 @@ public sealed class Camera : Behaviour, ILiveListMember
     public bool orthographic;
     /// <summary>Half the visible height in world units, when orthographic.</summary>
     public float orthographicSize = 5f;
+    /// <summary>A top-down look, when orthographic: sprites of one sorting layer and order draw from the top of the
+    /// screen down by their pivot's height, so what stands lower (nearer) covers what stands behind it.</summary>
+    public bool sortByHeight;
     /// <summary>Vertical degrees, when perspective.</summary>
     public float fieldOfView = 60f;
     public float nearClip = 0.05f;

@@ -23,7 +23,7 @@ public sealed class SceneDrawing : IDrawSubmitter
         list.ClearColor = camera.backgroundColor;
         if (camera.orthographic)
         {
-            list.Camera2D = new Camera2DState(new System.Numerics.Vector2(t.Position.X, t.Position.Y), camera.orthographicSize, t.EulerAngles.Z);
+            list.Camera2D = new Camera2DState(new System.Numerics.Vector2(t.Position.X, t.Position.Y), camera.orthographicSize, t.EulerAngles.Z, camera.sortByHeight);
             foreach (var sprite in Sprites) sprite.Submit(list, renderer.Textures);
         }
         else

@@ -21,6 +21,25 @@ public sealed partial class DrawList
         return byOrder != 0 ? byOrder : a.Sequence.CompareTo(b.Sequence);
     };
 
+    /// <summary>As <see cref="ByDrawOrder"/>, with the higher pivot drawn first among equal layer and order.</summary>
+    private static readonly Comparison<WorldSortKey> ByDrawOrderThenHeight = static (a, b) =>
+    {
+        var byLayer = a.Layer.CompareTo(b.Layer);
+        if (byLayer != 0)
+        {
+            return byLayer;
+        }
+
+        var byOrder = a.Order.CompareTo(b.Order);
+        if (byOrder != 0)
+        {
+            return byOrder;
+        }
+
+        var byHeight = b.Height.CompareTo(a.Height);
+        return byHeight != 0 ? byHeight : a.Sequence.CompareTo(b.Sequence);
+    };
+
     private readonly List<SpriteDraw> sprites = new(256);
     private readonly List<WorldTextDraw> worldTexts = new(32);
     private readonly List<WorldSortKey> worldKeys = new(288);
@@ -36,7 +55,7 @@ public sealed partial class DrawList
 
     public void AddSprite(in SpriteDraw sprite)
     {
-        worldKeys.Add(new WorldSortKey(sprite.SortingLayer, sprite.OrderInLayer, worldKeys.Count, new WorldDrawRef(false, sprites.Count)));
+        worldKeys.Add(new WorldSortKey(sprite.SortingLayer, sprite.OrderInLayer, sprite.Position.Y, worldKeys.Count, new WorldDrawRef(false, sprites.Count)));
         sprites.Add(sprite);
         worldSorted = false;
     }
@@ -52,20 +71,21 @@ public sealed partial class DrawList
         int sortingLayer = 0,
         int orderInLayer = 0)
     {
-        worldKeys.Add(new WorldSortKey(sortingLayer, orderInLayer, worldKeys.Count, new WorldDrawRef(true, worldTexts.Count)));
+        worldKeys.Add(new WorldSortKey(sortingLayer, orderInLayer, position.Y, worldKeys.Count, new WorldDrawRef(true, worldTexts.Count)));
         worldTexts.Add(new WorldTextDraw(AppendText(text), position, size, color, fontId, align, style, sortingLayer, orderInLayer));
         worldSorted = false;
     }
 
     /// <summary>
     /// Sprites and world texts in drawing order: by sorting layer, then order in layer, then
-    /// the order they were added (a stable sort, so equal keys never swap between frames).
+    /// the order they were added (a stable sort, so equal keys never swap between frames). A camera that sorts by
+    /// height puts the pivot's height, higher first, between the order in layer and the order added.
     /// </summary>
     public ReadOnlySpan<WorldDrawRef> SortedWorld2D()
     {
         if (!worldSorted)
         {
-            CollectionsMarshal.AsSpan(worldKeys).Sort(ByDrawOrder);
+            CollectionsMarshal.AsSpan(worldKeys).Sort(Camera2D is { SortByHeight: true } ? ByDrawOrderThenHeight : ByDrawOrder);
             sortedWorld.Clear();
             foreach (var key in CollectionsMarshal.AsSpan(worldKeys))
             {
@@ -88,5 +108,5 @@ public sealed partial class DrawList
         Camera2D = null;
     }
 
-    private readonly record struct WorldSortKey(int Layer, int Order, int Sequence, WorldDrawRef Ref);
+    private readonly record struct WorldSortKey(int Layer, int Order, float Height, int Sequence, WorldDrawRef Ref);
 }

@@ -7,7 +7,7 @@ namespace Game.Tests;
 
 public sealed class InteractableTests
 {
-    private static readonly Color Red = new(1f, 0f, 0f, 1f);
+    private static readonly Color Missing = new(1f, 0.55f, 0.5f, 1f);
     private static readonly Color Yellow = new(255f, 220f, 0f, 1f);
 
     private static int Chips(GameHarness game) => game.ActiveScene.RootObjects.Count(o => o.Name == "TestChip(Clone)");
@@ -19,7 +19,7 @@ public sealed class InteractableTests
         var tree = game.Get<InteractBehaviour>("Tree");
 
         game.WalkTo("Tree");
-        Assert.Equal(("Find an axe", "missing", Red), (game.PromptText(), game.PromptKeys(), game.PromptColour()));
+        Assert.Equal(("Find an axe", "missing", Missing), (game.PromptText(), game.PromptKeys(), game.PromptColour()));
         game.Tap(Key.E);
         Assert.Equal((3, 0), (tree.InteractionCount, Chips(game)));
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Platform.Input;
 
 namespace Game.Tests;
 
@@ -31,6 +32,23 @@ public sealed class WorldTests
         WorldRun.EatTheDog(game);
         WorldRun.SmashTheCar(game);
         Assert.True(game.IsActive("Car/After"));
+        Assert.Equal(Ending.carbroke, GameManager.instance.ending);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void ACarSmashedBeforeItsCutsceneIsNotIntroducedOverTheWreck()
+    {
+        using var game = World2DRig.BootInto(WorldRun.World);
+        WorldRun.EatCherries(game);
+        WorldRun.EatTheDog(game);
+        game.WalkVia(new Vector2(2.3f, -2.5f), new Vector2(2.3f, -5.2f), new Vector2(4.5f, -5.2f));
+        game.Tap(Key.E);
+        Assert.True(game.IsActive("Car/After"));
+        game.WalkVia(new Vector2(5f, -4.5f), new Vector2(5f, -2.5f));
+        game.StepSeconds(3f);
+        Assert.False(game.IsActive("Dialogue/CarSeen"));
+        Assert.False(game.Obbo().inCutscene);
         Assert.Equal(Ending.carbroke, GameManager.instance.ending);
         Assert.Empty(game.Errors);
     }
