@@ -15,7 +15,9 @@ public sealed class CommandLine
           --stats                  print frame-time percentiles, allocations, collections and peak memory at exit
           --log FILE               also write the log to FILE
           --seed N                 seed the random numbers (default 1)
-          --touch-controls on|off  draw the on-screen controls and let the pointer hit them (default on)
+          --touch-controls auto|on|off
+                                   draw the on-screen controls and let the pointer hit them; auto: while the
+                                   latest input was a touch or a mouse press, not a key or gamepad (default auto)
           --vsync on|off           wait for the display between frames (default on)
           --msaa on|off            smooth edges with 4x multisampling (default: on with a GPU, off on a software renderer)
           --render-scale F         draw the 3D view at F (0.25 to 1) of the window's size and scale it up
@@ -32,7 +34,7 @@ public sealed class CommandLine
     public bool Stats { get; private set; }
     public string? LogFile { get; private set; }
     public int Seed { get; private set; } = 1;
-    public bool TouchControls { get; private set; } = true;
+    public Platform.TouchControlsMode TouchControls { get; private set; } = Platform.TouchControlsMode.Auto;
     public bool Vsync { get; private set; } = true;
     /// <summary>Null leaves it to the renderer.</summary>
     public bool? Msaa { get; private set; }
@@ -60,7 +62,7 @@ public sealed class CommandLine
                 case "--seed":
                     options.Seed = int.TryParse(Value(), out int seed) ? seed : throw new FormatException("--seed needs a whole number");
                     break;
-                case "--touch-controls": options.TouchControls = OnOff("--touch-controls", Value()); break;
+                case "--touch-controls": options.TouchControls = TouchControlsMode(Value()); break;
                 case "--vsync": options.Vsync = OnOff("--vsync", Value()); break;
                 case "--msaa": options.Msaa = OnOff("--msaa", Value()); break;
                 case "--render-scale": options.RenderScale = Scale(Value()); break;
@@ -80,6 +82,14 @@ public sealed class CommandLine
         "on" => true,
         "off" => false,
         _ => throw new FormatException($"{option} takes on or off, not '{text}'"),
+    };
+
+    private static Platform.TouchControlsMode TouchControlsMode(string text) => text switch
+    {
+        "auto" => Platform.TouchControlsMode.Auto,
+        "on" => Platform.TouchControlsMode.On,
+        "off" => Platform.TouchControlsMode.Off,
+        _ => throw new FormatException($"--touch-controls takes auto, on or off, not '{text}'"),
     };
 
     private static float Scale(string text) =>

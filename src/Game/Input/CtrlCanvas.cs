@@ -3,7 +3,8 @@ using Platform.UI;
 
 /// <summary>The root of the on-screen control overlay: shows groups of controls by <see cref="Op"/> bits. Only the
 /// images are switched, so the controls' objects stay active and keep running (the joystick reads touches by itself).
-/// The overlay's own copy of the actions is enabled exactly while the overlay is shown.</summary>
+/// The overlay's own copy of the actions is enabled exactly while the overlay is shown. With --touch-controls auto it
+/// is drawn and hit only while the latest input was a touch or a mouse press, not a key or a gamepad.</summary>
 public class CtrlCanvas : Behaviour
 {
     public Image? escape;
@@ -14,11 +15,26 @@ public class CtrlCanvas : Behaviour
     public Image[] joystick = [];
     public Image? rotate;
     [NonSerializedField] public InputController? ic;
+    private CanvasGroup? group;
+    private bool pointerLast;
+
+    /// <summary>Whether the overlay is drawn and hit by the pointer now.</summary>
+    public bool Visible => group is null || group.BlocksRaycasts;
 
     protected override void Awake()
     {
         ic = new InputController();
-        if (!Engine.Current.Options.TouchControls) HideFromPointer();
+        var mode = Engine.Current.Options.TouchControls;
+        if (mode == TouchControlsMode.On) return;
+        group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
+        SetVisible(false);
+    }
+
+    protected override void Update()
+    {
+        if (Engine.Current.Options.TouchControls != TouchControlsMode.Auto) return;
+        pointerLast = LatestInput.WasPointer(Engine.Current.Input, pointerLast);
+        if (pointerLast != Visible) SetVisible(pointerLast);
     }
 
     protected override void OnEnable() => ic?.Enable();
@@ -58,13 +74,12 @@ public class CtrlCanvas : Behaviour
         }
     }
 
-    /// <summary>Without touch controls the overlay still runs and keeps its states, but nothing of it is drawn or hit.</summary>
-    private void HideFromPointer()
+    /// <summary>Hidden, the overlay still runs and keeps its states, but nothing of it is drawn or hit.</summary>
+    private void SetVisible(bool visible)
     {
-        var group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
-        group.Alpha = 0f;
-        group.BlocksRaycasts = false;
-        group.Interactable = false;
+        group!.Alpha = visible ? 1f : 0f;
+        group.BlocksRaycasts = visible;
+        group.Interactable = visible;
     }
 
     private void Show(Image? image, string field, bool shown) => Checked(image, field).Enabled = shown;

@@ -20,6 +20,6 @@ public sealed class EngineOptions
     /// <summary>Record frame times and allocations for --stats.</summary>
     public bool CollectStats { get; init; }
 
-    /// <summary>Off: the game's on-screen controls are neither drawn nor hit by the pointer (a desktop player with keys).</summary>
-    public bool TouchControls { get; init; } = true;
+    /// <summary>When the game's on-screen controls are drawn and hit by the pointer; off suits a desktop player with keys.</summary>
+    public TouchControlsMode TouchControls { get; init; } = TouchControlsMode.Auto;
 }

@@ -175,7 +175,7 @@ public sealed class ControlOverlayTests : IDisposable
     {
         game.Dispose();
         var renderer = new HeadlessRenderer();
-        game = GameHarness.Boot("Assets/Scenes/3D_Forest", touchControls: touchControls, backend: new DrawingBackend(renderer));
+        game = GameHarness.Boot("Assets/Scenes/3D_Forest", touchControls: touchControls ? TouchControlsMode.On : TouchControlsMode.Off, backend: new DrawingBackend(renderer));
         game.WaitUntilFadedIn();
         var overlay = InputProxy.CtrlCanvas;
         Assert.True(InputProxy.CurrentCtrlCanvas!.ActiveSelf);

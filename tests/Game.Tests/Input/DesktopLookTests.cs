@@ -17,7 +17,7 @@ public sealed class DesktopLookTests : IDisposable
 
     private GameHarness Boot(string scene, bool touchControls = true, IPlatformBackend? backend = null)
     {
-        running = GameHarness.Boot(scene, touchControls: touchControls, backend: backend);
+        running = GameHarness.Boot(scene, touchControls: touchControls ? TouchControlsMode.On : TouchControlsMode.Off, backend: backend);
         return running;
     }
 

@@ -1,3 +1,4 @@
+using Platform;
 using Obbo;
 
 namespace Game.Tests;
@@ -19,12 +20,21 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData(new string[0], TouchControlsMode.Auto)]
+    [InlineData(new[] { "--touch-controls", "auto" }, TouchControlsMode.Auto)]
+    [InlineData(new[] { "--touch-controls", "on" }, TouchControlsMode.On)]
+    [InlineData(new[] { "--touch-controls", "off" }, TouchControlsMode.Off)]
+    public void TouchControlsDefaultToAuto(string[] args, TouchControlsMode mode) =>
+        Assert.Equal(mode, CommandLine.Parse(args).TouchControls);
+
+    [Theory]
     [InlineData(new[] { "--msaa", "yes" }, "--msaa takes on or off, not 'yes'")]
     [InlineData(new[] { "--msaa" }, "--msaa needs a value")]
     [InlineData(new[] { "--render-scale", "0.2" }, "--render-scale takes a number from 0.25 to 1, not '0.2'")]
     [InlineData(new[] { "--render-scale", "1.5" }, "--render-scale takes a number from 0.25 to 1, not '1.5'")]
     [InlineData(new[] { "--render-scale", "half" }, "--render-scale takes a number from 0.25 to 1, not 'half'")]
     [InlineData(new[] { "--render-scale", "0,5" }, "--render-scale takes a number from 0.25 to 1, not '0,5'")]
+    [InlineData(new[] { "--touch-controls", "yes" }, "--touch-controls takes auto, on or off, not 'yes'")]
     public void ABadValueExitsWithCode2AndSaysWhatIsWrong(string[] args, string message)
     {
         var output = new StringWriter();

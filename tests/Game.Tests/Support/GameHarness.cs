@@ -13,7 +13,7 @@ public sealed class GameHarness : IDisposable
 
     /// <summary>Boots like the executable: start-up hooks, then the scene at an asset path (default build index 0).
     /// A backend with a renderer lets a test see what is drawn; <paramref name="touchControls"/> is --touch-controls.</summary>
-    public static GameHarness Boot(string? scenePath = null, int seed = 1, bool touchControls = true, IPlatformBackend? backend = null)
+    public static GameHarness Boot(string? scenePath = null, int seed = 1, TouchControlsMode touchControls = TouchControlsMode.On, IPlatformBackend? backend = null)
     {
         var engine = new Engine(new EngineOptions
         {
