@@ -50,6 +50,23 @@ public sealed class AssetFileTests : IDisposable
     }
 
     [Fact]
+    public void RestoringDataAssetsPutsTheFileValuesBackIntoTheSameCopy()
+    {
+        world.Boot("Assets/Scenes/Uses");
+        var numbers = world.Find("One").GetComponent<Pointer>()!.numbers!;
+        numbers.value = 42;
+        numbers.list = [9f];
+        numbers.note = "written during play";
+
+        world.Engine.Assets.RestoreDataAssets();
+
+        Assert.Same(numbers, world.Engine.Assets.Load<SharedNumbers>("Numbers"));
+        Assert.Equal((3, "as made"), (numbers.value, numbers.note));
+        Assert.Equal([1f, 2.5f], numbers.list);
+        Assert.Equal("Numbers", numbers.Name);
+    }
+
+    [Fact]
     public void TemplateCopiesRemapReferencesInsideTheCopyAndKeepThoseOutside()
     {
         world.Boot("Assets/Scenes/Uses");

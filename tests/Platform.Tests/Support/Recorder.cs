@@ -70,4 +70,6 @@ public sealed class SharedNumbers : DataAsset
 {
     public int value;
     public float[] list = [];
+    /// <summary>Named by no file: only code writes it.</summary>
+    public string note = "as made";
 }
