@@ -40,7 +40,7 @@ public sealed class SpriteRenderer : Behaviour, IColorTarget
             SortingLayer = sortingLayer,
             OrderInLayer = sortingOrder,
         };
-        list.AddSprite(draw);
+        list.AddSprite(draw, draw.Position.Y);
     }
 
     protected internal override void OnEnable() => SceneDrawing.Of(Engine.Current).Sprites.Add(this);

@@ -53,9 +53,11 @@ public sealed partial class DrawList
 
     public ReadOnlySpan<WorldTextDraw> WorldTexts => CollectionsMarshal.AsSpan(worldTexts);
 
-    public void AddSprite(in SpriteDraw sprite)
+    /// <summary>Adds a sprite; <paramref name="sortHeight"/> is where it stands for a camera that sorts by height
+    /// (a sprite renderer's pivot; a canvas's pieces all stand at 0, so they keep their own order).</summary>
+    public void AddSprite(in SpriteDraw sprite, float sortHeight = 0f)
     {
-        worldKeys.Add(new WorldSortKey(sprite.SortingLayer, sprite.OrderInLayer, sprite.Position.Y, worldKeys.Count, new WorldDrawRef(false, sprites.Count)));
+        worldKeys.Add(new WorldSortKey(sprite.SortingLayer, sprite.OrderInLayer, sortHeight, worldKeys.Count, new WorldDrawRef(false, sprites.Count)));
         sprites.Add(sprite);
         worldSorted = false;
     }
@@ -71,7 +73,7 @@ public sealed partial class DrawList
         int sortingLayer = 0,
         int orderInLayer = 0)
     {
-        worldKeys.Add(new WorldSortKey(sortingLayer, orderInLayer, position.Y, worldKeys.Count, new WorldDrawRef(true, worldTexts.Count)));
+        worldKeys.Add(new WorldSortKey(sortingLayer, orderInLayer, 0f, worldKeys.Count, new WorldDrawRef(true, worldTexts.Count)));
         worldTexts.Add(new WorldTextDraw(AppendText(text), position, size, color, fontId, align, style, sortingLayer, orderInLayer));
         worldSorted = false;
     }
@@ -79,7 +81,7 @@ public sealed partial class DrawList
     /// <summary>
     /// Sprites and world texts in drawing order: by sorting layer, then order in layer, then
     /// the order they were added (a stable sort, so equal keys never swap between frames). A camera that sorts by
-    /// height puts the pivot's height, higher first, between the order in layer and the order added.
+    /// height puts the height each sprite was added at, higher first, between the order in layer and the order added.
     /// </summary>
     public ReadOnlySpan<WorldDrawRef> SortedWorld2D()
     {

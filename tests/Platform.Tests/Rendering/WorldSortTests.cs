@@ -53,16 +53,17 @@ public class WorldSortTests
 
     [Theory]
     [InlineData(false, new[] { "sprite 30", "sprite 31", "sprite 32", "text 0", "sprite 33" })]
-    [InlineData(true, new[] { "sprite 31", "text 0", "sprite 32", "sprite 30", "sprite 33" })]
+    [InlineData(true, new[] { "sprite 31", "sprite 32", "text 0", "sprite 30", "sprite 33" })]
     public void A_top_down_camera_draws_equal_orders_from_the_top_of_the_screen_down(bool sortByHeight, string[] expected)
     {
         var list = new DrawList { Camera2D = new Camera2DState(Vector2.Zero, 5f, SortByHeight: sortByHeight) };
-        list.AddSprite(new SpriteDraw { TextureId = 30, Position = new Vector2(0f, -2f) });
-        list.AddSprite(new SpriteDraw { TextureId = 31, Position = new Vector2(0f, 3f) });
-        list.AddSprite(new SpriteDraw { TextureId = 32, Position = new Vector2(5f, 0f) });
-        list.AddWorldText("label", new Vector2(0f, 1f), 1f, Color.White);
+        list.AddSprite(new SpriteDraw { TextureId = 30 }, sortHeight: -2f);
+        list.AddSprite(new SpriteDraw { TextureId = 31 }, sortHeight: 3f);
+        list.AddSprite(new SpriteDraw { TextureId = 32 });
+        // A text (as a canvas's pieces) stands at 0 and keeps its place after what was added before it at 0.
+        list.AddWorldText("label", new Vector2(0f, 9f), 1f, Color.White);
         // Order in layer still outranks height.
-        list.AddSprite(new SpriteDraw { TextureId = 33, Position = new Vector2(0f, 9f), OrderInLayer = 1 });
+        list.AddSprite(new SpriteDraw { TextureId = 33, OrderInLayer = 1 }, sortHeight: 9f);
 
         Assert.Equal(expected, Describe(list));
     }
