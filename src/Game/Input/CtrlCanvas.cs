@@ -15,27 +15,43 @@ public class CtrlCanvas : Behaviour
     public Image[] joystick = [];
     public Image? rotate;
     [NonSerializedField] public InputController? ic;
+    /// <summary>Controls that come back after being hidden wait this many frames: a dialogue or reader that follows
+    /// the one that hid them starts within a few frames, and the controls should not flash on in between.</summary>
+    private const int RevealFrames = 6;
+
     private CanvasGroup? group;
     private bool pointerLast;
+    private int revealFrame;
 
     /// <summary>Whether the overlay is drawn and hit by the pointer now.</summary>
-    public bool Visible => group is null || group.BlocksRaycasts;
+    public bool Visible => group!.BlocksRaycasts;
 
     protected override void Awake()
     {
         ic = new InputController();
-        var mode = Engine.Current.Options.TouchControls;
-        if (mode == TouchControlsMode.On) return;
         group = GetComponent<CanvasGroup>() ?? GameObject.AddComponent<CanvasGroup>();
         SetVisible(false);
     }
 
     protected override void Update()
     {
-        if (Engine.Current.Options.TouchControls != TouchControlsMode.Auto) return;
-        pointerLast = LatestInput.WasPointer(Engine.Current.Input, pointerLast);
-        if (pointerLast != Visible) SetVisible(pointerLast);
+        if (Engine.Current.Options.TouchControls == TouchControlsMode.Auto)
+            pointerLast = LatestInput.WasPointer(Engine.Current.Input, pointerLast);
     }
+
+    // After the game's updates and routines, so a hide or a reveal in this frame is drawn in it.
+    protected override void LateUpdate()
+    {
+        bool visible = ModeShows && Engine.Current.Time.FrameCount >= revealFrame;
+        if (visible != Visible) SetVisible(visible);
+    }
+
+    private bool ModeShows => Engine.Current.Options.TouchControls switch
+    {
+        TouchControlsMode.On => true,
+        TouchControlsMode.Auto => pointerLast,
+        _ => false,
+    };
 
     protected override void OnEnable() => ic?.Enable();
 
@@ -44,6 +60,7 @@ public class CtrlCanvas : Behaviour
     /// <summary>Shows exactly the groups whose bits are set.</summary>
     public void SetState(Op state)
     {
+        if (state != Op.None && CurrentState == Op.None) revealFrame = Engine.Current.Time.FrameCount + RevealFrames;
         Show(escape, nameof(escape), state.HasFlag(Op.Escape));
         Show(tab, nameof(tab), state.HasFlag(Op.Tab));
         Show(e, nameof(e), state.HasFlag(Op.E));
@@ -52,6 +69,13 @@ public class CtrlCanvas : Behaviour
         bool joystickShown = state.HasFlag(Op.Joystick);
         for (int i = 0; i < joystick.Length; i++) Show(joystick[i], "joystick", joystickShown);
         Show(rotate, nameof(rotate), state.HasFlag(Op.Rotate));
+    }
+
+    /// <summary>A new scene's controls show from its first frame: there is no hiding dialogue to wait for.</summary>
+    public void RevealNow()
+    {
+        revealFrame = 0;
+        SetVisible(ModeShows);
     }
 
     /// <summary>The groups shown now; the joystick counts as shown while any of its images is.</summary>

@@ -47,10 +47,12 @@ public class InputProxy : Behaviour
             case "Assets/Scenes/2D_ObboCave" or "Assets/Scenes/2D_ObboWorld":
                 overlay.SetActive(true);
                 CtrlCanvas.SetState(Op.Escape | Op.E | Op.F | Op.Joystick);
+                CtrlCanvas.RevealNow();
                 break;
             case "Assets/Scenes/3D_Cave" or "Assets/Scenes/3D_Forest":
                 overlay.SetActive(true);
                 CtrlCanvas.SetState(Op.All);
+                CtrlCanvas.RevealNow();
                 break;
             default:
                 // The menus, the endings, the start-up scene, and scenes outside the build list.

@@ -7,11 +7,13 @@ namespace Game.Tests;
 /// <summary>--touch-controls auto: the overlay follows the kind of input the player used last.</summary>
 public sealed class TouchControlsAutoTests : IDisposable
 {
-    private readonly GameHarness game = GameHarness.Boot("Assets/Scenes/2D_ObboWorld", touchControls: TouchControlsMode.Auto);
+    private GameHarness game = GameHarness.Boot("Assets/Scenes/2D_ObboWorld", touchControls: TouchControlsMode.Auto);
 
     public void Dispose() => game.Dispose();
 
     private CtrlCanvas Overlay => InputProxy.CtrlCanvas;
+
+    private static bool Drawn(CtrlCanvas overlay) => overlay.Visible && overlay.CurrentState != Op.None;
 
     private bool EPerformedWhenTapped(Vector2 point)
     {
@@ -62,5 +64,39 @@ public sealed class TouchControlsAutoTests : IDisposable
         game.Step();
         Assert.True(Overlay.Visible);
         Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    [InlineData(TouchControlsMode.On)]
+    [InlineData(TouchControlsMode.Auto)]
+    public void ControlsGivenBackBetweenTwoDialoguesAreNotDrawnInBetween(TouchControlsMode mode)
+    {
+        game.Dispose();
+        game = GameHarness.Boot("Assets/Scenes/2D_ObboWorld", touchControls: mode);
+        var shown = game;
+        shown.WaitUntilFadedIn();
+        shown.Touch(0, new Vector2(640, 200), TouchPhase.Began);
+        shown.Step();
+        shown.Touch(0, new Vector2(640, 200), TouchPhase.Ended);
+        shown.Step();
+        var overlay = InputProxy.CtrlCanvas;
+        Assert.True(Drawn(overlay));
+
+        // A dialogue hides them, gives them back as it ends, and the next one starts a few frames later.
+        var saved = overlay.CurrentState;
+        overlay.SetState(Op.None);
+        shown.Step();
+        Assert.False(Drawn(overlay));
+        overlay.SetState(saved);
+        shown.Step(3);
+        Assert.False(Drawn(overlay));
+        overlay.SetState(Op.None);
+        shown.Step();
+        Assert.False(Drawn(overlay));
+
+        overlay.SetState(saved);
+        shown.StepSeconds(0.2f);
+        Assert.True(Drawn(overlay));
+        Assert.Equal(saved, overlay.CurrentState);
     }
 }
