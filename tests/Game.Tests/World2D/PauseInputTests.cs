@@ -56,7 +56,8 @@ public sealed class PauseInputTests
     {
         using var game = AtTheDialogueOutside();
         game.ReadThrough("Dialogue/Outside");
-        game.Step();
+        // Controls given back after a dialogue answer a moment later, so they never flash between two dialogues.
+        game.StepSeconds(0.2f);
         game.TapAt(OverlayRig.WindowCentre("Escape"));
         Assert.True(Pause(game).paused);
         game.TapAt(OverlayRig.WindowCentre("Escape"));
