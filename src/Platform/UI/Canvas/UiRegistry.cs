@@ -9,6 +9,8 @@ internal sealed class UiRegistry
 
     public readonly List<Canvas> Canvases = new(16);
     public readonly List<EventSystem> EventSystems = new(2);
+    /// <summary>Live controls, in the order they came alive (the order Tab walks).</summary>
+    public readonly List<Selectable> Selectables = new(16);
 
     public static UiRegistry Of(Engine engine) => registries.GetValue(engine, static _ => new UiRegistry());
 }

@@ -10,6 +10,8 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     [SerializeField] private bool interactable = true;
     [SerializeField] private Graphic? targetGraphic;
     [SerializeField] private ColorBlock colors = ColorBlock.Default;
+    /// <summary>Whether keys and the d-pad may select this control (on-screen touch controls are not menus).</summary>
+    public bool navigable = true;
 
     private int pointersInside;
     private int pointersDown;
@@ -90,10 +92,12 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
     {
         tinted = false;
         Bind();
+        UiRegistry.Of(Engine.Current).Selectables.Add(this);
     }
 
     protected internal override void OnDisable()
     {
+        UiRegistry.Of(Engine.Current).Selectables.Remove(this);
         Unbind();
         pointersInside = 0;
         pointersDown = 0;

@@ -100,6 +100,7 @@ public sealed class EventSystem : Behaviour
         }
         for (int i = pointers.Count - 1; i >= 0; i--)
             if (!pointers[i].seen) Forget(i);
+        MenuNavigation.Step(this, UiRegistry.Of(engine), engine.Input);
     }
 
     private void Process(PointerEventData data, in PointerSample sample, float screenHeight)

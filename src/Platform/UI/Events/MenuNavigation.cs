@@ -1,0 +1,107 @@
+using System.Numerics;
+using Platform.Input;
+
+namespace Platform.UI;
+
+/// <summary>Menus without a pointer: the arrow keys and a gamepad's d-pad move the selection to the nearest navigable
+/// control that way on screen, Tab (Shift+Tab) to the next (previous) one, and Enter, Space or the south button press
+/// the selected button; left and right move a selected slider. Nothing happens, and nothing is spent, until one of
+/// those is pressed while a navigable control is live.</summary>
+internal static class MenuNavigation
+{
+    public static void Step(EventSystem system, UiRegistry registry, InputDevices devices)
+    {
+        var keys = devices.Keyboard;
+        var pad = devices.Gamepad;
+        var move = Vector2.Zero;
+        if (Pressed(keys, Key.UpArrow) || pad[GamepadButton.DpadUp].wasPressedThisFrame) move = new Vector2(0f, 1f);
+        else if (Pressed(keys, Key.DownArrow) || pad[GamepadButton.DpadDown].wasPressedThisFrame) move = new Vector2(0f, -1f);
+        else if (Pressed(keys, Key.LeftArrow) || pad[GamepadButton.DpadLeft].wasPressedThisFrame) move = new Vector2(-1f, 0f);
+        else if (Pressed(keys, Key.RightArrow) || pad[GamepadButton.DpadRight].wasPressedThisFrame) move = new Vector2(1f, 0f);
+        bool tab = Pressed(keys, Key.Tab);
+        bool submit = Pressed(keys, Key.Enter) || Pressed(keys, Key.NumpadEnter) || Pressed(keys, Key.Space) || pad[GamepadButton.South].wasPressedThisFrame;
+        if (move == Vector2.Zero && !tab && !submit) return;
+
+        var selectedObject = system.CurrentSelectedGameObject;
+        var current = selectedObject.IsAlive() ? selectedObject.GetComponent<Selectable>() : null;
+        if (!IsCandidate(current))
+        {
+            // The first press only shows where the selection is, as menus do.
+            var first = First(registry.Selectables);
+            if (first is not null) system.SetSelectedGameObject(first.GameObject);
+            return;
+        }
+        if (submit)
+        {
+            if (current is Button button) button.OnClick.Invoke();
+            return;
+        }
+        if (tab)
+        {
+            bool back = keys[Key.LeftShift].isPressed || keys[Key.RightShift].isPressed;
+            Select(system, Neighbour(registry.Selectables, current!, back ? -1 : 1));
+            return;
+        }
+        if (current is Slider slider && move.X != 0f)
+        {
+            float step = slider.WholeNumbers ? 1f : (slider.MaxValue - slider.MinValue) / 10f;
+            slider.Value += step * move.X;
+            return;
+        }
+        Select(system, Nearest(registry.Selectables, current!, move));
+    }
+
+    private static bool Pressed(Keyboard keys, Key key) => keys[key].wasPressedThisFrame;
+
+    private static bool IsCandidate(Selectable? s) =>
+        s.IsAlive() && s.navigable && s.IsActiveAndEnabled && s.IsInteractable() && s.GetComponent<RectTransform>() is not null;
+
+    private static void Select(EventSystem system, Selectable? target)
+    {
+        if (target is not null) system.SetSelectedGameObject(target.GameObject);
+    }
+
+    private static Selectable? First(List<Selectable> all)
+    {
+        foreach (var s in all)
+            if (IsCandidate(s)) return s;
+        return null;
+    }
+
+    /// <summary>The next candidate after (or before) the current one in the order they came alive, wrapping round.</summary>
+    private static Selectable? Neighbour(List<Selectable> all, Selectable current, int direction)
+    {
+        int at = all.IndexOf(current);
+        for (int n = 1; n <= all.Count; n++)
+        {
+            var s = all[((at + direction * n) % all.Count + all.Count) % all.Count];
+            if (IsCandidate(s)) return s;
+        }
+        return null;
+    }
+
+    /// <summary>The candidate whose centre lies most nearly that way on screen, nearer ones first.</summary>
+    private static Selectable? Nearest(List<Selectable> all, Selectable current, Vector2 direction)
+    {
+        var from = Centre(current);
+        Selectable? best = null;
+        float bestScore = float.PositiveInfinity;
+        foreach (var s in all)
+        {
+            if (s == current || !IsCandidate(s)) continue;
+            var offset = Centre(s) - from;
+            float along = Vector2.Dot(offset, direction);
+            if (along <= 0f) continue;
+            float across = MathF.Abs(offset.X * direction.Y - offset.Y * direction.X);
+            float score = along + 2f * across;
+            if (score < bestScore) { bestScore = score; best = s; }
+        }
+        return best;
+    }
+
+    private static Vector2 Centre(Selectable s)
+    {
+        var r = s.GetComponent<RectTransform>()!.ScreenRect;
+        return new Vector2(r.X + r.Width / 2f, r.Y + r.Height / 2f);
+    }
+}
