@@ -1,7 +1,7 @@
 public partial class InputController
 {
     /// <summary>The game's only action map, in the input system's definition format.</summary>
-    private const string Definition = """
+    internal const string Definition = """
         {
             "name": "InputController",
             "maps": [
