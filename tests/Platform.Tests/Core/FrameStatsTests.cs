@@ -36,11 +36,13 @@ public sealed class FrameStatsTests
     public void ARunLongerThanAnyBufferIsCountedWholeWithoutAllocatingPerFrame()
     {
         const int frames = 300_000;
+        const int firstSteady = FrameStats.WarmUpFrames + 10;
         var stats = new FrameStats(enabled: true);
-        Frame(stats);
+        // Past the warm-up, so both kinds of frame have run once before the steady ones are measured.
+        for (int i = 0; i < firstSteady; i++) Frame(stats);
         long before = GC.GetAllocatedBytesForCurrentThread();
 
-        for (int i = 1; i < frames; i++) Frame(stats);
+        for (int i = firstSteady; i < frames; i++) Frame(stats);
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Equal(frames, stats.Frames);
