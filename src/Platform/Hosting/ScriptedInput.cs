@@ -66,7 +66,7 @@ public sealed class ScriptedInput : IInputFeed
     {
         // "key down w, e" or "tap 10,20" would be read as something else or in part: one event a line, spaces between.
         if (line.Contains(',')) throw new FormatException("no commas: one event a line, its numbers separated by spaces");
-        var words = line.Split([' ', '\t'], StringSplitOptions.RemoveEmptyEntries);
+        var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (words.Length < 2 || !words[0].StartsWith('@')) throw new FormatException("a line starts with @FRAME or @SECONDSs, then a command");
         int frame = -1;
         double seconds = 0;
