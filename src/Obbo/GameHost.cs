@@ -6,8 +6,9 @@ namespace Obbo;
 /// <summary>Boots the game with a window or headless, runs the frame loop and reports at exit.</summary>
 internal static class GameHost
 {
+    /// <param name="script">The --input timeline, already read.</param>
     /// <param name="launchedAt">Stopwatch timestamp of the start of Main, for the time to the first frame that --stats reports.</param>
-    public static int Run(CommandLine options, long launchedAt)
+    public static int Run(CommandLine options, ScriptedInput? script, long launchedAt)
     {
         IPlatformBackend backend;
         try
@@ -29,20 +30,7 @@ internal static class GameHost
             TouchControls = options.TouchControls,
         });
         if (options.LogFile is not null) engine.Log.WriteToFile(options.LogFile);
-        ScriptedInput? script = null;
-        if (options.InputFile is not null)
-        {
-            try
-            {
-                script = ScriptedInput.Parse(File.ReadAllText(options.InputFile), options.InputFile);
-            }
-            catch (Exception e) when (e is FormatException or IOException)
-            {
-                engine.Log.Error($"Cannot read the input script: {e.Message}");
-                return 2;
-            }
-            engine.Input.AddFeed(script);
-        }
+        if (script is not null) engine.Input.AddFeed(script);
 
         try
         {
