@@ -68,7 +68,7 @@ public sealed class ScriptedInput : IInputFeed
         var when = words[0][1..];
         if (when.EndsWith('s'))
         {
-            if (!double.TryParse(when[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) || seconds < 0) throw new FormatException("bad time");
+            if (!double.TryParse(when[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) || !(seconds >= 0) || !double.IsFinite(seconds)) throw new FormatException("bad time");
         }
         else if (!int.TryParse(when, out frame) || frame < 1) throw new FormatException("bad frame number (frames count from 1)");
 
@@ -112,6 +112,8 @@ public sealed class ScriptedInput : IInputFeed
             || !float.TryParse(words[start], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
             || !float.TryParse(words[start + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
             throw new FormatException("expected two numbers");
+        // float.TryParse takes "NaN", "Infinity" and numbers too large for a float; no device can hold them.
+        if (!float.IsFinite(x) || !float.IsFinite(y)) throw new FormatException("expected two finite numbers");
         return new Vector2(x, y);
     }
 

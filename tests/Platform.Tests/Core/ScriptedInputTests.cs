@@ -110,6 +110,10 @@ public sealed class ScriptedInputTests : IDisposable
     [InlineData("@3 jump", "unknown command 'jump'")]
     [InlineData("@3 tap 10", "expected two numbers")]
     [InlineData("@1.5x stick left 0 1", "bad frame number")]
+    [InlineData("@3 stick left NaN 0", "expected two finite numbers")]
+    [InlineData("@3 tap 1e39 5", "expected two finite numbers")]
+    [InlineData("@Infinitys quit", "bad time")]
+    [InlineData("@NaNs quit", "bad time")]
     public void ABadLineIsReportedWithItsNumber(string line, string problem)
     {
         var error = Assert.Throws<FormatException>(() => ScriptedInput.Parse(line, "bad.txt"));
