@@ -52,8 +52,6 @@ internal sealed class ValueReader(AssetDatabase assets, TypeRegistry types)
             catch (TargetInvocationException e) { throw context.Fail(e.InnerException?.Message ?? e.Message); }
         }
         if (json.ValueKind == JsonValueKind.Array && type.IsValueType) return ReadPositional(json, type, context);
-        if (json.ValueKind == JsonValueKind.String && type.IsValueType)
-            throw context.Fail($"cannot read '{json.GetString()}' as {type.Name}");
         if (json.ValueKind == JsonValueKind.Object) return ReadPlain(json, type, context);
         throw context.Fail($"cannot read {json.ValueKind.ToString().ToLowerInvariant()} as {type.Name}");
     }
@@ -274,8 +272,9 @@ internal sealed class ValueReader(AssetDatabase assets, TypeRegistry types)
             if (property.Name == "$type" || (skip is not null && skip(property.Name))) continue;
             var field = SerializedFields.Find(type, property.Name)
                 ?? throw context.At(property.Name).Fail($"{type.Name} has no field '{property.Name}' that files may set");
-            // A field that starts with a value (a name, a list) is relied on to have one; only empty ones may be null.
-            if (property.Value.ValueKind == JsonValueKind.Null && !field.FieldType.IsValueType && field.GetValue(target) is not null)
+            // A field that starts with a value (a name, a list) is relied on to have one; references may always be cleared.
+            if (property.Value.ValueKind == JsonValueKind.Null && !field.FieldType.IsValueType
+                && !typeof(EngineObject).IsAssignableFrom(field.FieldType) && field.GetValue(target) is not null)
                 throw context.At(property.Name).Fail($"{field.Name} cannot be null; leave it out for its default");
             field.SetValue(target, Read(property.Value, field.FieldType, context.At(property.Name)));
         }

@@ -114,4 +114,16 @@ public sealed class BadFileTests
         if (field.Length > 0) Assert.Contains($"field '{field}': ", error.Message);
         Assert.Contains(problem, error.Message);
     }
+
+    [Fact]
+    public void ACopyMayStillClearAReferenceItsTemplateSets()
+    {
+        using var world = new TestWorld(
+            SceneWith("""{ "template": "Box", "components": [ { "$type": "Pointer", "$override": "", "target": null } ] }"""),
+            ("Assets/Templates/Box.template", """{ "name": "Box", "components": [ { "$type": "Pointer", "target": "Box/Lid" } ], "children": [ { "name": "Lid" } ] }"""));
+
+        world.Boot("Assets/Scenes/Bad");
+
+        Assert.Null(world.Find("Box").GetComponent<Pointer>()!.target);
+    }
 }
