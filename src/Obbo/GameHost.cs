@@ -8,7 +8,9 @@ internal static class GameHost
 {
     /// <param name="script">The --input timeline, already read.</param>
     /// <param name="launchedAt">Stopwatch timestamp of the start of Main, for the time to the first frame that --stats reports.</param>
-    public static int Run(CommandLine options, ScriptedInput? script, long launchedAt)
+    /// <param name="error">Where a failure to start goes before the engine's log exists.</param>
+    /// <param name="assetsFolder">The "Assets" folder; null for the one beside the executable.</param>
+    public static int Run(CommandLine options, ScriptedInput? script, long launchedAt, TextWriter error, string? assetsFolder)
     {
         IPlatformBackend backend;
         try
@@ -21,14 +23,27 @@ internal static class GameHost
             return 1;
         }
 
-        using var engine = new Engine(new EngineOptions
+        Engine engine;
+        try
         {
-            Backend = backend,
-            Seed = options.Seed,
-            GameAssemblies = [typeof(GameAssembly).Assembly],
-            CollectStats = options.Stats,
-            TouchControls = options.TouchControls,
-        });
+            engine = new Engine(new EngineOptions
+            {
+                AssetsFolder = assetsFolder ?? new EngineOptions().AssetsFolder,
+                Backend = backend,
+                Seed = options.Seed,
+                GameAssemblies = [typeof(GameAssembly).Assembly],
+                CollectStats = options.Stats,
+                TouchControls = options.TouchControls,
+            });
+        }
+        catch (AssetFormatException e)
+        {
+            // The index of assets, the layers and the build list are read before there is a log to write to.
+            error.WriteLine($"Obbo: cannot read the assets: {e.Message}");
+            backend.Dispose();
+            return 3;
+        }
+        using var running = engine;
         if (options.LogFile is not null) engine.Log.WriteToFile(options.LogFile);
         if (script is not null) engine.Input.AddFeed(script);
 

@@ -5,7 +5,8 @@ namespace Obbo;
 public static class Launcher
 {
     /// <param name="launchedAt">Stopwatch timestamp of the start of Main.</param>
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, long launchedAt)
+    /// <param name="assetsFolder">The "Assets" folder to run from; null for the one beside the executable.</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, long launchedAt, string? assetsFolder = null)
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
@@ -39,6 +40,6 @@ public static class Launcher
             return 2;
         }
 
-        return GameHost.Run(options, script, launchedAt);
+        return GameHost.Run(options, script, launchedAt, error, assetsFolder);
     }
 }
