@@ -43,6 +43,24 @@ internal static class GameHost
             }
             engine.Input.AddFeed(script);
         }
+        var host = PublisherSdk.DesktopHost.Install(engine, options.Ads);
+        if (script is not null) script.HostMessage += host.PostLine;
+        if (options.HostFile == "-")
+        {
+            host.ReadInBackground(Console.In);
+        }
+        else if (options.HostFile is not null)
+        {
+            try
+            {
+                foreach (var line in File.ReadAllLines(options.HostFile)) host.PostLine(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                engine.Log.Error($"Cannot read the host messages: {e.Message}");
+                return 2;
+            }
+        }
 
         try
         {

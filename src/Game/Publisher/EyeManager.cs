@@ -10,13 +10,12 @@ namespace AdGeneric.AdEye
         public float firstTime = 180f;
         public float repeatTime = 120f;
 
-        public static EyeManager? Instance { get; private set; }
+        private static EyeManager? current;
 
-        protected override void Awake()
-        {
-            Instance = this;
-            DontDestroyOnLoad(GameObject);
-        }
+        public static EyeManager? Instance => current.IsAlive() ? current : null;
+
+        /// <summary>The first copy is kept for the run; a later one would remind a second time, so it removes itself.</summary>
+        protected override void Awake() => PersistentSingleton.Claim(ref current, this);
 
         protected override void Start()
         {

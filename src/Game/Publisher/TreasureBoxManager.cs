@@ -44,6 +44,9 @@ public class TreasureBoxManager : Behaviour
     /// <summary>The panel's tap button.</summary>
     public void OnClickOpenBox() => IncreaseSliderValue(BoxSlider!, Increment);
 
+    /// <summary>The panel's "Not now" button: the box stays shut and nothing is asked for.</summary>
+    public void Close() => GameObject.SetActive(false);
+
     public static float GetCurrentSliderValue(Slider slider) => slider.Value;
 
     public static void IncreaseSliderValue(Slider slider, float amount) => slider.Value += amount;
