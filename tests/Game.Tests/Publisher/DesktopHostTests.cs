@@ -91,6 +91,7 @@ public sealed class DesktopHostTests
         game.TapOn("TestAdvertCard(Clone)/Card/Offer");
 
         Assert.True(game.IsActive("TreasureBox/Panel"));
+        Assert.Equal("Tap", EventSystem.Current!.CurrentSelectedGameObject!.Name);
         game.Step();
         Assert.Equal(0, host.CardCount);
     }

@@ -45,8 +45,8 @@ public sealed class DesktopHost : IHostActivity, IFrameSystem
         }
         switch (method)
         {
-            case "ShowInterstitialAd": cards.Show("Test advert: interstitial", "Shown for two seconds, then gone", null, false); break;
-            case "ShowInterstitialAd2": cards.Show("Test advert: second interstitial", "Shown for two seconds, then gone", null, false); break;
+            case "ShowInterstitialAd": cards.Show("Test advert: interstitial", "Desktop test card: no advert is served", null, false); break;
+            case "ShowInterstitialAd2": cards.Show("Test advert: second interstitial", "Desktop test card: no advert is served", null, false); break;
             case "BaoXiang": cards.Show("Test advert: treasure box", "Open the box for a reward video", null, true); break;
             case "ShowOpenReward": cards.Show("Test advert: opening reward", Arguments(args), null, false); break;
             case "ShowRewardedVideoAd":

@@ -3,7 +3,7 @@ using Platform.UI;
 
 namespace PublisherSdk;
 
-/// <summary>The test cards on screen, stacked from the top, each up for <see cref="Seconds"/> of unscaled time. When
+/// <summary>The test cards on screen, stacked down from the top left corner, each up for <see cref="Seconds"/> of unscaled time. When
 /// every slot is taken a card waits for the next free one, so a reward is never lost.</summary>
 internal sealed class TestCards
 {
@@ -65,7 +65,7 @@ internal sealed class TestCards
                 continue;
             }
             var card = new Card { Root = root, Request = request, EndsAt = Engine.Current.Time.UnscaledTime + Seconds, Slot = FreeSlot() };
-            root.Transform.Find("Card")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new(0f, -24f - card.Slot * SlotHeight);
+            root.Transform.Find("Card")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new(24f, -24f - card.Slot * SlotHeight);
             live.Add(card);
         }
     }
@@ -95,10 +95,18 @@ internal sealed class TestCards
             offer.SetActive(true);
             offer.GetComponent<Button>()!.OnClick.AddListener(() =>
             {
-                if (box.IsAlive()) MessageDispatch.Send(box, "ShowBoxHanler");
+                if (box.IsAlive() && MessageDispatch.Send(box, "ShowBoxHanler")) SelectFirstButton(box);
                 EngineObject.Destroy(root);
             });
         }
         return root;
+    }
+
+    /// <summary>Keys then work the panel just opened, not the menu under it.</summary>
+    private static void SelectFirstButton(GameObject panel)
+    {
+        var button = panel.GetComponentInChildren<Button>();
+        var events = EventSystem.Current;
+        if (button is not null && events is not null) events.SetSelectedGameObject(button.GameObject);
     }
 }
