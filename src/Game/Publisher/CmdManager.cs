@@ -17,9 +17,9 @@ public static class CmdManager
 
     public static bool TryGetExecutor(string key, [NotNullWhen(true)] out ICmdExecutor? executor) => Executors.TryGetValue(key, out executor);
 
-    /// <summary>The parse rule both commands share: true or false in any case.</summary>
+    /// <summary>The parse rule both commands share: true or false in any case, nothing around it.</summary>
     internal static bool ParseFlag(string text, string command) =>
-        bool.TryParse(text, out bool flag) && !text.Contains(' ', StringComparison.Ordinal) && text.Trim() == text
-            ? flag
-            : throw new FormatException($"{command}: '{text}' is neither true nor false");
+        string.Equals(text, "true", StringComparison.OrdinalIgnoreCase) ? true
+        : string.Equals(text, "false", StringComparison.OrdinalIgnoreCase) ? false
+        : throw new FormatException($"{command}: '{text}' is neither true nor false");
 }

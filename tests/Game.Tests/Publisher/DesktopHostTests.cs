@@ -133,7 +133,7 @@ public sealed class DesktopHostTests
         game.StepSeconds(3f);
 
         Assert.Equal((0, 0, null), (host.CardCount, rewarded, host.OpenStorePage));
-        Assert.Equal([$"Host: ShowRewardedVideoAd({AdEventManager.RewardId})", "Host: BaoXiang()", "Host: PrivacyPolicy()"],
+        Assert.Equal([$"Host: ShowRewardedVideoAd(\"{AdEventManager.RewardId}\")", "Host: BaoXiang()", "Host: PrivacyPolicy()"],
             game.Lines().Where(l => l.StartsWith("Host:", StringComparison.Ordinal)));
     }
 

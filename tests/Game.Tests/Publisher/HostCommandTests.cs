@@ -85,6 +85,7 @@ public sealed class HostCommandTests
     [InlineData("SetPlatform Hw false", "Privacy Clean")]
     [InlineData("SetPlatform Hw true", "Privacy")]
     [InlineData("SetPlatform Oppo", "Privacy Service More")]
+    [InlineData("SetPlatform Oppo\nEyePanel true", "Privacy Service More")]
     [InlineData("SetPlatform Vivo", "Privacy Service")]
     [InlineData("SetPlatform Xm", "Privacy")]
     public void TheStoreButtonsFollowThePlatform(string message, string shown)
