@@ -24,6 +24,10 @@ public sealed class CommandLine
           --render-scale F         draw the 3D view at F (0.25 to 1) of the window's size and scale it up
                                    (default: 1 with a GPU, 0.5 on a software renderer)
           --fixed-clock            count every window frame as 1/60 s, as headless does (replays, screenshots)
+          --ads test|off           test: every advert call shows a labelled test card for about two seconds and
+                                   store pages open small panels; off: the calls are only logged (default test)
+          --host FILE|-            text commands for the game's publisher settings, one message a line ("\n" for a
+                                   line break inside one); - reads standard input while the game runs
           --help                   show this text
         """;
 
@@ -42,6 +46,9 @@ public sealed class CommandLine
     /// <summary>Null leaves it to the renderer.</summary>
     public float? RenderScale { get; private set; }
     public bool FixedClock { get; private set; }
+    public PublisherSdk.AdsMode Ads { get; private set; } = PublisherSdk.AdsMode.Test;
+    /// <summary>A file of host messages, "-" for standard input, or null.</summary>
+    public string? HostFile { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with the reason for anything it cannot use.</summary>
@@ -68,6 +75,8 @@ public sealed class CommandLine
                 case "--msaa": options.Msaa = OnOff("--msaa", Value()); break;
                 case "--render-scale": options.RenderScale = Scale(Value()); break;
                 case "--fixed-clock": options.FixedClock = true; break;
+                case "--ads": options.Ads = AdsMode(Value()); break;
+                case "--host": options.HostFile = Value(); break;
                 case "--help" or "-h": options.Help = true; break;
                 default: throw new FormatException($"unknown option '{args[i]}'");
             }
@@ -91,6 +100,13 @@ public sealed class CommandLine
         "on" => Platform.TouchControlsMode.On,
         "off" => Platform.TouchControlsMode.Off,
         _ => throw new FormatException($"--touch-controls takes auto, on or off, not '{text}'"),
+    };
+
+    private static PublisherSdk.AdsMode AdsMode(string text) => text switch
+    {
+        "test" => PublisherSdk.AdsMode.Test,
+        "off" => PublisherSdk.AdsMode.Off,
+        _ => throw new FormatException($"--ads takes test or off, not '{text}'"),
     };
 
     private static float Scale(string text) =>

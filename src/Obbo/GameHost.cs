@@ -45,7 +45,28 @@ internal static class GameHost
         }
         using var running = engine;
         if (options.LogFile is not null) engine.Log.WriteToFile(options.LogFile);
-        if (script is not null) engine.Input.AddFeed(script);
+        var host = PublisherSdk.DesktopHost.Install(engine, options.Ads);
+        if (script is not null)
+        {
+            script.HostMessage += host.PostLine;
+            engine.Input.AddFeed(script);
+        }
+        if (options.HostFile == "-")
+        {
+            host.ReadInBackground(Console.In);
+        }
+        else if (options.HostFile is not null)
+        {
+            try
+            {
+                foreach (var line in File.ReadAllLines(options.HostFile)) host.PostLine(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                engine.Log.Error($"Cannot read the host messages: {e.Message}");
+                return 2;
+            }
+        }
 
         try
         {

@@ -31,11 +31,15 @@ public sealed class ScriptedInput : IInputFeed
         bySeconds = [.. events.Where(e => e.Frame < 0).OrderBy(e => e.Seconds)];
     }
 
-    private enum Verb { KeyDown, KeyUp, Stick, MouseMove, MouseDelta, MouseDown, MouseUp, Tap, Quit }
+    private enum Verb { KeyDown, KeyUp, Stick, MouseMove, MouseDelta, MouseDown, MouseUp, Tap, Host, Quit }
 
-    private readonly record struct ScriptEvent(int Line, int Frame, double Seconds, Verb Verb, Key Key, MouseButton Button, GamepadStick Stick, Vector2 Value);
+    private readonly record struct ScriptEvent(int Line, int Frame, double Seconds, Verb Verb, Key Key, MouseButton Button, GamepadStick Stick, Vector2 Value, string? Text = null);
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Where "host" lines go: the text as written after the word, on the main thread in the input step.
+    /// Without a listener they are logged as ignored.</summary>
+    public event Action<string>? HostMessage;
 
     /// <summary>Reads a timeline; a bad line is reported with its number and what is wrong.</summary>
     public static ScriptedInput Parse(string text, string fileName)
@@ -64,8 +68,6 @@ public sealed class ScriptedInput : IInputFeed
 
     private static ScriptEvent ParseLine(string line, int lineNumber)
     {
-        // "key down w, e" or "tap 10,20" would be read as something else or in part: one event a line, spaces between.
-        if (line.Contains(',')) throw new FormatException("no commas: one event a line, its numbers separated by spaces");
         var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
         if (words.Length < 2 || !words[0].StartsWith('@')) throw new FormatException("a line starts with @FRAME or @SECONDSs, then a command");
         int frame = -1;
@@ -82,6 +84,15 @@ public sealed class ScriptedInput : IInputFeed
             new(lineNumber, frame, seconds, verb, key, button, stick, value);
 
         string Word(int i) => i < words.Length ? words[i] : throw new FormatException("missing words");
+        if (words[1] == "host")
+        {
+            // The rest of the line as written, inner spaces and all: they matter to the host's commands.
+            int start = line.IndexOf(" host", words[0].Length, StringComparison.Ordinal) + " host".Length;
+            var text = start < line.Length ? line[(start + 1)..] : "";
+            return new ScriptEvent(lineNumber, frame, seconds, Verb.Host, Key.None, MouseButton.Left, GamepadStick.Left, default, text);
+        }
+        // "key down w, e" or "tap 10,20" would be read as something else or in part: one event a line, spaces between.
+        if (line.Contains(',')) throw new FormatException("no commas: one event a line, its numbers separated by spaces");
         var (e, length) = (Word(1), words.Length > 2 ? words[2] : "") switch
         {
             ("key", "down") => (Make(Verb.KeyDown, key: ParseKey(Word(3))), 4),
@@ -194,6 +205,10 @@ public sealed class ScriptedInput : IInputFeed
             case Verb.Tap:
                 tapPosition = e.Value;
                 tapEndsAfterFrame = frame;
+                break;
+            case Verb.Host:
+                if (HostMessage is null) Engine.Current.Log.Warning($"Input script line {e.Line}: no host takes the message \"{e.Text}\"");
+                else HostMessage(e.Text!);
                 break;
             case Verb.Quit: QuitRequested = true; break;
         }

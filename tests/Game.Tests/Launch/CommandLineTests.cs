@@ -32,6 +32,18 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(mode, CommandLine.Parse(args).TouchControls);
 
     [Theory]
+    [InlineData(new string[0], PublisherSdk.AdsMode.Test, null)]
+    [InlineData(new[] { "--ads", "off", "--host", "-" }, PublisherSdk.AdsMode.Off, "-")]
+    [InlineData(new[] { "--ads", "test", "--host", "messages.txt" }, PublisherSdk.AdsMode.Test, "messages.txt")]
+    public void AdvertsDefaultToTestCardsAndHostMessagesToNone(string[] args, PublisherSdk.AdsMode ads, string? hostFile)
+    {
+        var options = CommandLine.Parse(args);
+        Assert.Equal((ads, hostFile), (options.Ads, options.HostFile));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--ads", "on" }, "--ads takes test or off, not 'on'")]
+    [InlineData(new[] { "--host" }, "--host needs a value")]
     [InlineData(new[] { "--msaa", "yes" }, "--msaa takes on or off, not 'yes'")]
     [InlineData(new[] { "--msaa" }, "--msaa needs a value")]
     [InlineData(new[] { "--render-scale", "0.2" }, "--render-scale takes a number from 0.25 to 1, not '0.2'")]

@@ -103,6 +103,27 @@ public sealed class ScriptedInputTests : IDisposable
         Assert.Equal(new Vector2(12, -3), mouse.delta.ReadVector2());
     }
 
+    [Fact]
+    public void HostLinesPassTheirTextAsWrittenAtTheirFrame()
+    {
+        var script = ScriptedInput.Parse("@2   host SetPlatform Hw  true\n@2 host EyePanel true # shown\n@3s host\n", "host.txt");
+        var received = new List<(int Frame, string Text)>();
+        script.HostMessage += text => received.Add((world.Engine.Time.FrameCount, text));
+        world.Engine.Input.AddFeed(script);
+
+        world.Step(200);
+
+        Assert.Equal([(2, "SetPlatform Hw  true"), (2, "EyePanel true"), (180, "")], received);
+    }
+
+    [Fact]
+    public void AHostLineWithNobodyListeningIsLoggedAsIgnored()
+    {
+        world.Engine.Input.AddFeed(ScriptedInput.Parse("@1 host SetPlatform Oppo", "host.txt"));
+        world.Step();
+        Assert.Contains(world.Log, l => l.Level == LogLevel.Warning && l.Text == "Input script line 1: no host takes the message \"SetPlatform Oppo\"");
+    }
+
     [Theory]
     [InlineData("key down e", "line 1")]
     [InlineData("@0 key down e", "frames count from 1")]

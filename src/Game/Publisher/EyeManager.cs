@@ -1,0 +1,46 @@
+using Platform;
+
+namespace AdGeneric.AdEye
+{
+    /// <summary>The eye-rest reminder: its panel first after <see cref="firstTime"/> seconds of play, then every
+    /// <see cref="repeatTime"/>, each time with an interstitial. Game time, so a paused game is not reminded.</summary>
+    public class EyeManager : Behaviour
+    {
+        public GameObject? eyePanel;
+        public float firstTime = 180f;
+        public float repeatTime = 120f;
+
+        private static EyeManager? current;
+
+        public static EyeManager? Instance => current.IsAlive() ? current : null;
+
+        /// <summary>The first copy is kept for the run; a later one would remind a second time, so it removes itself.</summary>
+        protected override void Awake() => PersistentSingleton.Claim(ref current, this);
+
+        protected override void Start()
+        {
+            eyePanel!.SetActive(false);
+            InvokeRepeating(nameof(RepeatEye), firstTime, repeatTime);
+        }
+
+        public void RepeatEye()
+        {
+            Log.Info("RepeatEye");
+            ShowEye();
+        }
+
+        public void ShowEye()
+        {
+            Log.Info("ShowEye");
+            eyePanel!.SetActive(true);
+            AdUtils.ShowInterstitialAd();
+        }
+
+        /// <summary>The panel's close button.</summary>
+        public void HideEye()
+        {
+            Log.Info("HideEye");
+            eyePanel!.SetActive(false);
+        }
+    }
+}
