@@ -23,6 +23,7 @@ public sealed class CommandLine
           --render-scale F         draw the 3D view at F (0.25 to 1) of the window's size and scale it up
                                    (default: 1 with a GPU, 0.5 on a software renderer)
           --fixed-clock            count every window frame as 1/60 s, as headless does (replays, screenshots)
+          --language en|zh         the language of the game's texts (default: the system locale's, else en)
           --help                   show this text
         """;
 
@@ -41,6 +42,8 @@ public sealed class CommandLine
     /// <summary>Null leaves it to the renderer.</summary>
     public float? RenderScale { get; private set; }
     public bool FixedClock { get; private set; }
+    /// <summary>Null follows the system locale.</summary>
+    public string? Language { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with the reason for anything it cannot use.</summary>
@@ -67,6 +70,7 @@ public sealed class CommandLine
                 case "--msaa": options.Msaa = OnOff("--msaa", Value()); break;
                 case "--render-scale": options.RenderScale = Scale(Value()); break;
                 case "--fixed-clock": options.FixedClock = true; break;
+                case "--language": options.Language = LanguageName(Value()); break;
                 case "--help" or "-h": options.Help = true; break;
                 default: throw new FormatException($"unknown option '{args[i]}'");
             }
@@ -91,6 +95,11 @@ public sealed class CommandLine
         "off" => Platform.TouchControlsMode.Off,
         _ => throw new FormatException($"--touch-controls takes auto, on or off, not '{text}'"),
     };
+
+    private static string LanguageName(string text) =>
+        AdTranslator.GameLanguages.Names.Contains(text)
+            ? text
+            : throw new FormatException($"--language takes {string.Join(" or ", AdTranslator.GameLanguages.Names)}, not '{text}'");
 
     private static float Scale(string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) && scale >= 0.25f && scale <= 1f

@@ -9,10 +9,11 @@ internal static class GameHost
     /// <param name="launchedAt">Stopwatch timestamp of the start of Main, for the time to the first frame that --stats reports.</param>
     public static int Run(CommandLine options, long launchedAt)
     {
+        var language = options.Language ?? AdTranslator.GameLanguages.FromLocale(Environment.GetEnvironmentVariable);
         IPlatformBackend backend;
         try
         {
-            backend = BackendFactory.Create(options);
+            backend = BackendFactory.Create(options, language);
         }
         catch (Platform.Raylib.DisplayUnavailableException e)
         {
@@ -27,6 +28,7 @@ internal static class GameHost
             GameAssemblies = [typeof(GameAssembly).Assembly],
             CollectStats = options.Stats,
             TouchControls = options.TouchControls,
+            Language = language,
         });
         if (options.LogFile is not null) engine.Log.WriteToFile(options.LogFile);
         ScriptedInput? script = null;
