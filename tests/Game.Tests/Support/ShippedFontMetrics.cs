@@ -10,6 +10,9 @@ internal sealed class ShippedFontMetrics : IFontMetrics
 {
     public static readonly ShippedFontMetrics DejaVuSans = new(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf"));
 
+    /// <summary>The CJK font the window falls back to for glyphs the Latin font's atlas lacks.</summary>
+    public static readonly ShippedFontMetrics CjkFallback = new(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DroidSansFallback-Subset.ttf"));
+
     private readonly byte[] font;
     private readonly int unitsPerEm, ascender, descender, lineGap;
     private readonly ushort[] advances;
@@ -39,6 +42,9 @@ internal sealed class ShippedFontMetrics : IFontMetrics
     }
 
     public float LineHeight(int fontId, float size) => (ascender - descender + lineGap) * size / unitsPerEm;
+
+    /// <summary>Whether the font draws the codepoint rather than its missing-glyph box.</summary>
+    public bool HasGlyph(int codepoint) => GlyphIndex(codepoint) != 0;
 
     private ushort U16(int at) => BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(at));
 
