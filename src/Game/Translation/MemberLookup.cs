@@ -23,14 +23,23 @@ internal static class MemberLookup
         throw new IndexOutOfRangeException($"{type.Name} has no member named '{name}'");
     }
 
+    private const BindingFlags Statics = BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly;
+
+    /// <summary>The marked statics of the game's own code, found once: its types never change during a run.</summary>
+    public static readonly Lazy<(MemberInfo Member, TranslateAttribute Marker)[]> MarkedInGame =
+        new(() => [.. Marked(typeof(GameAssembly).Assembly.GetTypes())]);
+
     /// <summary>The static fields and properties of the given types that carry the translate marker, in type order
-    /// and then member order.</summary>
+    /// and then member order (fields first). The marker may only sit on fields and properties.</summary>
     public static IEnumerable<(MemberInfo Member, TranslateAttribute Marker)> Marked(IEnumerable<Type> types)
     {
         foreach (var type in types)
-            foreach (var member in type.GetMembers(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Static | BindingFlags.DeclaredOnly))
-                if (member.GetCustomAttribute<TranslateAttribute>() is { } marker)
-                    yield return (member, marker);
+        {
+            foreach (var field in type.GetFields(Statics))
+                if (field.IsDefined(typeof(TranslateAttribute), false)) yield return (field, field.GetCustomAttribute<TranslateAttribute>()!);
+            foreach (var property in type.GetProperties(Statics))
+                if (property.IsDefined(typeof(TranslateAttribute), false)) yield return (property, property.GetCustomAttribute<TranslateAttribute>()!);
+        }
     }
 
     /// <summary>The declared type of a field or property; null for other kinds.</summary>

@@ -26,11 +26,13 @@ public sealed class TranslatorConfig
     }
 
     /// <summary>Checks every marked static of the game's own code.</summary>
-    public static void CheckAttribute() => CheckAttribute(TranslatorUtils.GameTypes());
+    public static void CheckAttribute() => CheckMarked(MemberLookup.MarkedInGame.Value);
 
-    internal static void CheckAttribute(IEnumerable<Type> types)
+    internal static void CheckAttribute(IEnumerable<Type> types) => CheckMarked(MemberLookup.Marked(types));
+
+    private static void CheckMarked(IEnumerable<(MemberInfo Member, TranslateAttribute Marker)> marked)
     {
-        foreach (var (member, marker) in MemberLookup.Marked(types))
+        foreach (var (member, marker) in marked)
             switch (member)
             {
                 // A static readonly field cannot be written on this runtime, so it could never take its translation.

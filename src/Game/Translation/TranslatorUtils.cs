@@ -52,11 +52,13 @@ public static class TranslatorUtils
     }
 
     /// <summary>The bindings of every marked static text of the game's own code.</summary>
-    public static IEnumerable<GSContainer> PackAttribute() => PackAttribute(GameTypes());
+    public static IEnumerable<GSContainer> PackAttribute() => PackMarked(MemberLookup.MarkedInGame.Value);
 
-    internal static IEnumerable<GSContainer> PackAttribute(IEnumerable<Type> types)
+    internal static IEnumerable<GSContainer> PackAttribute(IEnumerable<Type> types) => PackMarked(MemberLookup.Marked(types));
+
+    private static IEnumerable<GSContainer> PackMarked(IEnumerable<(System.Reflection.MemberInfo Member, TranslateAttribute Marker)> marked)
     {
-        foreach (var (member, marker) in MemberLookup.Marked(types))
+        foreach (var (member, marker) in marked)
         {
             var binding = new GSContainer(member);
             if (!marker.HasToken)
@@ -68,8 +70,6 @@ public static class TranslatorUtils
                 yield return below;
         }
     }
-
-    internal static Type[] GameTypes() => typeof(GameAssembly).Assembly.GetTypes();
 
     /// <summary>Rewrites the configured text members of the object's own components (not its children's).</summary>
     public static void Translate(GameObject? gameObject)
