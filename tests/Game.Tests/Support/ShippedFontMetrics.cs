@@ -13,6 +13,20 @@ internal sealed class ShippedFontMetrics : IFontMetrics
     /// <summary>The CJK font the window falls back to for glyphs the Latin font's atlas lacks.</summary>
     public static readonly ShippedFontMetrics CjkFallback = new(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DroidSansFallback-Subset.ttf"));
 
+    /// <summary>The two together as the window measures: the Latin atlas's glyphs from DejaVu Sans, the rest from the
+    /// CJK font where it has them.</summary>
+    public static readonly ShippedFontMetrics WindowFonts = new(DejaVuSans, CjkFallback);
+
+    private readonly ShippedFontMetrics? fallback;
+    private readonly HashSet<int>? latinGlyphs;
+
+    private ShippedFontMetrics(ShippedFontMetrics latin, ShippedFontMetrics fallback)
+    {
+        this.fallback = fallback;
+        latinGlyphs = [.. GlyphSet.Latin1()];
+        (font, unitsPerEm, ascender, descender, lineGap, advances, cmap) = (latin.font, latin.unitsPerEm, latin.ascender, latin.descender, latin.lineGap, latin.advances, latin.cmap);
+    }
+
     private readonly byte[] font;
     private readonly int unitsPerEm, ascender, descender, lineGap;
     private readonly ushort[] advances;
@@ -31,8 +45,11 @@ internal sealed class ShippedFontMetrics : IFontMetrics
         cmap = UnicodeSubtable(Table("cmap"));
     }
 
-    public float Advance(int fontId, int codepoint, float size) =>
-        advances[Math.Min(GlyphIndex(codepoint), advances.Length - 1)] * size / unitsPerEm;
+    public float Advance(int fontId, int codepoint, float size)
+    {
+        if (fallback is not null && !latinGlyphs!.Contains(codepoint) && fallback.HasGlyph(codepoint)) return fallback.Advance(fontId, codepoint, size);
+        return advances[Math.Min(GlyphIndex(codepoint), advances.Length - 1)] * size / unitsPerEm;
+    }
 
     public float MeasureWidth(int fontId, ReadOnlySpan<char> text, float size)
     {
