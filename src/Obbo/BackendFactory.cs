@@ -10,16 +10,16 @@ internal static class BackendFactory
 
     /// <summary>Headless, or a window; <see cref="DisplayUnavailableException"/> when no display can be opened.
     /// The window's font atlas holds every glyph of the language's translation table.</summary>
-    public static IPlatformBackend Create(CommandLine options, string language) =>
+    public static IPlatformBackend Create(CommandLine options, string language, string assetsFolder) =>
         options.Headless
             ? new HeadlessBackend()
             : new RaylibBackend(new WindowOptions { VSync = options.Vsync, Msaa = options.Msaa, RenderScale = options.RenderScale, FixedClock = options.FixedClock },
                 Path.Combine(AppContext.BaseDirectory, FontFile), Console.Error.WriteLine,
-                Path.Combine(AppContext.BaseDirectory, CjkFontFile), TableText(language));
+                Path.Combine(AppContext.BaseDirectory, CjkFontFile), TableText(language, assetsFolder));
 
-    private static string[] TableText(string language)
+    private static string[] TableText(string language, string assetsFolder)
     {
-        var table = Path.Combine(AppContext.BaseDirectory, AdTranslator.GameLanguages.TableFile(language));
+        var table = Path.Combine(assetsFolder, AdTranslator.GameLanguages.TableFile(language));
         return File.Exists(table) ? [File.ReadAllText(table)] : [];
     }
 }

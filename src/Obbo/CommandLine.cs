@@ -12,7 +12,8 @@ public sealed class CommandLine
           --scene PATH             start in the scene at an asset path, e.g. Assets/Scenes/MainMenu
           --input FILE             play a scripted input timeline
           --screenshot FRAME:FILE  save the window as a PNG after that frame (may be repeated)
-          --stats                  print frame-time percentiles, allocations, collections and peak memory at exit
+          --stats                  print frame-time percentiles, allocations, collections and peak memory of the
+                                   whole run at exit
           --log FILE               also write the log to FILE
           --seed N                 seed the random numbers (default 1)
           --touch-controls auto|on|off

@@ -9,8 +9,8 @@ public static class GameLanguages
 
     public static readonly IReadOnlyList<string> Names = [English, Chinese];
 
-    /// <summary>The table's file beside the executable, for the font atlas to hold its glyphs.</summary>
-    public static string TableFile(string language) => $"Assets/Resources/{TranslatorManager.FilePath}.{language}.txt";
+    /// <summary>The table's file under the "Assets" folder, for the font atlas to hold its glyphs.</summary>
+    public static string TableFile(string language) => $"Resources/{TranslatorManager.FilePath}.{language}.txt";
 
     /// <summary>The locale's language as POSIX reads it (the first of LC_ALL, LC_MESSAGES and LANG that is set):
     /// Chinese for "zh...", English otherwise.</summary>

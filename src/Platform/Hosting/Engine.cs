@@ -29,7 +29,7 @@ public sealed class Engine : IDisposable
         Types = new TypeRegistry(options.GameAssemblies);
         Assets = new AssetDatabase(options.AssetsFolder, Types) { Language = options.Language };
         var buildListFile = Assets.FileAt("BuildList.txt");
-        var buildList = buildListFile is null ? new BuildList([]) : BuildList.Parse(File.ReadAllText(buildListFile), "Assets/BuildList.txt");
+        var buildList = buildListFile is null ? new BuildList([]) : BuildList.Parse(File.ReadAllText(buildListFile), "Assets/BuildList.txt", Assets.SceneExists);
         Scenes = new SceneSystem(this, buildList);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);

@@ -3,10 +3,14 @@ using Obbo;
 
 namespace Game.Tests;
 
-/// <summary>The executable's drawing options: what they take, what they leave to the renderer, and the exit code and
-/// message for a value they cannot use.</summary>
-public sealed class CommandLineTests
+/// <summary>The executable's options: what they take, what they leave to the renderer, and the exit code and
+/// message for a value or a file they cannot use.</summary>
+public sealed class CommandLineTests : IDisposable
 {
+    private readonly string folder = Directory.CreateTempSubdirectory("obbo-launch-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
     [Theory]
     [InlineData(new string[0], null, null)]
     [InlineData(new[] { "--msaa", "on" }, true, null)]
@@ -47,6 +51,25 @@ public sealed class CommandLineTests
         Assert.Equal(2, code);
         Assert.StartsWith($"Obbo: {message}", error.ToString(), StringComparison.Ordinal);
         Assert.Contains("--render-scale F", error.ToString(), StringComparison.Ordinal);
+        Assert.Empty(output.ToString());
+    }
+
+    [Theory]
+    [InlineData("--input", "{dir}", "--input {dir} is a folder, not a script file")]
+    [InlineData("--input", "{dir}/missing.input", "--input cannot read {dir}/missing.input: ")]
+    [InlineData("--input", "{dir}/bad.input", "{dir}/bad.input: line 2: unknown mouse button '1'")]
+    [InlineData("--log", "{dir}", "--log {dir} is a folder, not a file")]
+    [InlineData("--log", "{dir}/no/such/folder/run.log", "--log cannot write {dir}/no/such/folder/run.log: ")]
+    public void AFileTheOptionsCannotUseExitsWithCode2BeforeTheGameStarts(string option, string path, string message)
+    {
+        File.WriteAllText(Path.Combine(folder, "bad.input"), "@1 key down e\n@2 mouse down 1\n");
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var code = Launcher.Run(["--headless", "--frames", "1", option, path.Replace("{dir}", folder)], output, error, launchedAt: 0);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith($"Obbo: {message.Replace("{dir}", folder)}", error.ToString(), StringComparison.Ordinal);
         Assert.Empty(output.ToString());
     }
 }
