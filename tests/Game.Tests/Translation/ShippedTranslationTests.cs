@@ -7,7 +7,7 @@ using Platform.Rendering;
 namespace Game.Tests;
 
 /// <summary>The shipped tables against the shipped scenes: every text a player can read has its translation, keeps
-/// its "{0}", carries a Translator where a scene holds it, can be drawn by the fonts, and no table keeps a key that
+/// its "{0}", has one Translator on the object that holds it, can be drawn by the fonts, and no table keeps a key that
 /// nothing uses any more.</summary>
 public sealed partial class ShippedTranslationTests
 {
@@ -22,7 +22,8 @@ public sealed partial class ShippedTranslationTests
 
     private static bool IsTranslatable(string text) => Word().IsMatch(Tag().Replace(text, ""));
 
-    private sealed record Source(string Text, string Where, bool HasTranslator);
+    /// <param name="Translators">How many Translator components the object holding the text carries.</param>
+    private sealed record Source(string Text, string Where, int Translators);
 
     /// <summary>Every configured text of every object of the shipped scenes (the tests' own rigs aside) and templates,
     /// read as the files give them, without running them.</summary>
@@ -38,13 +39,13 @@ public sealed partial class ShippedTranslationTests
 
     private static void Collect(GameObject gameObject, string file, List<Source> sources)
     {
-        bool hasTranslator = gameObject.GetComponent<Translator>() is not null;
+        int translators = gameObject.GetComponents<Translator>().Length;
         foreach (var (type, path) in TranslatorManager.Config.Type2TokenPath)
         {
             if (gameObject.GetComponent(type) is not { } component) continue;
             foreach (var binding in TranslatorUtils.PackObject(component, path))
                 if (binding.TryGet<string>(out var text) && IsTranslatable(text))
-                    sources.Add(new Source(text.Trim(), $"{file}: {gameObject.Path} ({type.Name}.{path})", hasTranslator));
+                    sources.Add(new Source(text.Trim(), $"{file}: {gameObject.Path} ({type.Name}.{path})", translators));
         }
         for (int i = 0; i < gameObject.Transform.ChildCount; i++) Collect(gameObject.Transform.GetChild(i).GameObject, file, sources);
     }
@@ -53,9 +54,9 @@ public sealed partial class ShippedTranslationTests
     private static IEnumerable<Source> CodeTexts(Engine engine)
     {
         foreach (var binding in TranslatorUtils.PackAttribute())
-            yield return new Source((string)binding.GetValue()!, $"{binding.Info!.DeclaringType!.Name}.{binding.Token}", true);
-        yield return new Source(PlayerController.InteractPrompt, "PlayerController.InteractPrompt", true);
-        yield return new Source(DialogueLine.TapOnlyHint, "DialogueLine.TapOnlyHint", true);
+            yield return new Source((string)binding.GetValue()!, $"{binding.Info!.DeclaringType!.Name}.{binding.Token}", 1);
+        yield return new Source(PlayerController.InteractPrompt, "PlayerController.InteractPrompt", 1);
+        yield return new Source(DialogueLine.TapOnlyHint, "DialogueLine.TapOnlyHint", 1);
     }
 
     private static List<Source> AllTexts()
@@ -95,7 +96,7 @@ public sealed partial class ShippedTranslationTests
             else if (string.IsNullOrWhiteSpace(translation)) faults.Add($"an empty translation of \"{source.Text}\"");
             else if (source.Text.Contains("{0}", StringComparison.Ordinal) && !translation.Contains("{0}", StringComparison.Ordinal))
                 faults.Add($"the translation of \"{source.Text}\" lost its {{0}}");
-            if (!source.HasTranslator) faults.Add($"{source.Where} holds \"{source.Text}\" but carries no Translator");
+            if (source.Translators != 1) faults.Add($"{source.Where} holds \"{source.Text}\" but carries {source.Translators} Translators, not one");
         }
         Assert.True(faults.Count == 0, $"translation.{language}:\n" + string.Join("\n", faults.Distinct()));
     }
