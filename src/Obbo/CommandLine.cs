@@ -28,6 +28,7 @@ public sealed class CommandLine
                                    store pages open small panels; off: the calls are only logged (default test)
           --host FILE|-            text commands for the game's publisher settings, one message a line ("\n" for a
                                    line break inside one); - reads standard input while the game runs
+          --language en|zh         the language of the game's texts (default: the system locale's, else en)
           --help                   show this text
         """;
 
@@ -49,6 +50,8 @@ public sealed class CommandLine
     public PublisherSdk.AdsMode Ads { get; private set; } = PublisherSdk.AdsMode.Test;
     /// <summary>A file of host messages, "-" for standard input, or null.</summary>
     public string? HostFile { get; private set; }
+    /// <summary>Null follows the system locale.</summary>
+    public string? Language { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with the reason for anything it cannot use.</summary>
@@ -77,6 +80,7 @@ public sealed class CommandLine
                 case "--fixed-clock": options.FixedClock = true; break;
                 case "--ads": options.Ads = AdsMode(Value()); break;
                 case "--host": options.HostFile = Value(); break;
+                case "--language": options.Language = LanguageName(Value()); break;
                 case "--help" or "-h": options.Help = true; break;
                 default: throw new FormatException($"unknown option '{args[i]}'");
             }
@@ -108,6 +112,11 @@ public sealed class CommandLine
         "off" => PublisherSdk.AdsMode.Off,
         _ => throw new FormatException($"--ads takes test or off, not '{text}'"),
     };
+
+    private static string LanguageName(string text) =>
+        AdTranslator.GameLanguages.Names.Contains(text)
+            ? text
+            : throw new FormatException($"--language takes {string.Join(" or ", AdTranslator.GameLanguages.Names)}, not '{text}'");
 
     private static float Scale(string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) && scale >= 0.25f && scale <= 1f

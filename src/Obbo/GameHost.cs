@@ -12,10 +12,12 @@ internal static class GameHost
     /// <param name="assetsFolder">The "Assets" folder; null for the one beside the executable.</param>
     public static int Run(CommandLine options, ScriptedInput? script, long launchedAt, TextWriter error, string? assetsFolder)
     {
+        var language = options.Language ?? AdTranslator.GameLanguages.FromLocale(Environment.GetEnvironmentVariable);
+        var assets = assetsFolder ?? new EngineOptions().AssetsFolder;
         IPlatformBackend backend;
         try
         {
-            backend = BackendFactory.Create(options);
+            backend = BackendFactory.Create(options, language, assets);
         }
         catch (Platform.Raylib.DisplayUnavailableException e)
         {
@@ -28,12 +30,13 @@ internal static class GameHost
         {
             engine = new Engine(new EngineOptions
             {
-                AssetsFolder = assetsFolder ?? new EngineOptions().AssetsFolder,
+                AssetsFolder = assets,
                 Backend = backend,
                 Seed = options.Seed,
                 GameAssemblies = [typeof(GameAssembly).Assembly],
                 CollectStats = options.Stats,
                 TouchControls = options.TouchControls,
+                Language = language,
             });
         }
         catch (AssetFormatException e)

@@ -82,8 +82,9 @@ public sealed class AssetDatabase
         return false;
     }
 
-    /// <summary>Reads a scene file into fresh objects that belong to no scene yet.</summary>
-    internal List<GameObject> ReadSceneObjects(string assetPath)
+    /// <summary>Reads a scene file into fresh objects that belong to no scene yet (checks over shipped scenes read
+    /// them so too, without running them).</summary>
+    public List<GameObject> ReadSceneObjects(string assetPath)
     {
         if (!scenes.TryGetValue(assetPath, out var file)) throw new ArgumentException($"No scene file for '{assetPath}'.");
         var fileName = AssetPathOf(file);
@@ -188,9 +189,18 @@ public sealed class AssetDatabase
                 field.SetValue(asset, field.GetValue(fresh));
     }
 
-    /// <summary>A text file under "Assets/Resources" by name, without its extension.</summary>
-    public TextAsset? LoadText(string name) =>
-        resources.TryGetValue(name, out var file) ? new TextAsset(name, File.ReadAllText(file)) : null;
+    /// <summary>The player's language; a resource "NAME.LANGUAGE" is what "NAME" loads, so one name serves every
+    /// language that has its own copy.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>A text file under "Assets/Resources" by name, without its extension: the copy for
+    /// <see cref="Language"/> if there is one, else the plain one.</summary>
+    public TextAsset? LoadText(string name)
+    {
+        if (Language is not null && resources.TryGetValue(name + "." + Language, out var localized))
+            return new TextAsset(name, File.ReadAllText(localized));
+        return resources.TryGetValue(name, out var file) ? new TextAsset(name, File.ReadAllText(file)) : null;
+    }
 
     /// <summary>Whether a name under "Assets/Resources" is a template there.</summary>
     internal bool IsResourceTemplate(string name) =>

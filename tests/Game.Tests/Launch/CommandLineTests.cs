@@ -51,6 +51,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--render-scale", "half" }, "--render-scale takes a number from 0.25 to 1, not 'half'")]
     [InlineData(new[] { "--render-scale", "0,5" }, "--render-scale takes a number from 0.25 to 1, not '0,5'")]
     [InlineData(new[] { "--touch-controls", "yes" }, "--touch-controls takes auto, on or off, not 'yes'")]
+    [InlineData(new[] { "--language", "fr" }, "--language takes en or zh, not 'fr'")]
+    [InlineData(new[] { "--language", "ZH" }, "--language takes en or zh, not 'ZH'")]
     public void ABadValueExitsWithCode2AndSaysWhatIsWrong(string[] args, string message)
     {
         var output = new StringWriter();

@@ -10,9 +10,9 @@ internal static class World2DRig
     public const string Scene = "Assets/Scenes/Tests/World2DRig";
 
     /// <summary>Boots with the persistent singletons (as the main menu leaves them), then loads a playable scene.</summary>
-    public static GameHarness BootInto(string scenePath)
+    public static GameHarness BootInto(string scenePath, string language = AdTranslator.GameLanguages.English)
     {
-        var game = GameHarness.Boot("Assets/Scenes/Tests/Systems");
+        var game = GameHarness.Boot("Assets/Scenes/Tests/Systems", language: language);
         game.Step();
         SceneManager.LoadScene(scenePath);
         game.Step();

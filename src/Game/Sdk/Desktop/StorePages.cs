@@ -12,15 +12,18 @@ internal sealed class StorePages
 
     public GameObject? Open => page.IsAlive() && page.ActiveSelf ? page : null;
 
-    public static (string Title, string Body)? ContentOf(string method) => method switch
+    /// <summary>Every page by the store operation that opens it, as authored; shown through the translation table.</summary>
+    internal static readonly IReadOnlyDictionary<string, (string Title, string Body)> Pages = new Dictionary<string, (string, string)>
     {
-        "PrivacyPolicy" => ("Privacy policy",
+        ["PrivacyPolicy"] = ("Privacy policy",
             "This desktop build collects nothing.\nNo adverts are served, nothing leaves this computer,\nand nothing is kept between runs."),
-        "ShowContact" => ("Customer service", "Questions or trouble? Write to the Obbo team:\nsupport@obbo.example"),
-        "MoreWonderful" => ("More games", "Obbo: the one you are playing\nNight Grove: a walk under the pines (coming later)\nMore from us soon"),
-        "CleanPackageData" => ("Clean data", "There is no saved data to clean:\nevery run starts afresh."),
-        _ => null,
+        ["ShowContact"] = ("Customer service", "Questions or trouble? Write to the Obbo team:\nsupport@obbo.example"),
+        ["MoreWonderful"] = ("More games", "Obbo: the one you are playing\nNight Grove: a walk under the pines (coming later)\nMore from us soon"),
+        ["CleanPackageData"] = ("Clean data", "There is no saved data to clean:\nevery run starts afresh."),
     };
+
+    public static (string Title, string Body)? ContentOf(string method) =>
+        Pages.TryGetValue(method, out var page) ? (AdTranslator.TranslatorUtils.Translate(page.Title)!, AdTranslator.TranslatorUtils.Translate(page.Body)!) : null;
 
     public void Show(string title, string body)
     {
