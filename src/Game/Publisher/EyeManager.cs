@@ -1,4 +1,5 @@
 using Platform;
+using Platform.UI;
 
 namespace AdGeneric.AdEye
 {
@@ -32,7 +33,8 @@ namespace AdGeneric.AdEye
         public void ShowEye()
         {
             Log.Info("ShowEye");
-            eyePanel!.SetActive(true);
+            if (!eyePanel!.ActiveSelf) FreePointer();
+            eyePanel.SetActive(true);
             AdUtils.ShowInterstitialAd();
         }
 
@@ -40,7 +42,20 @@ namespace AdGeneric.AdEye
         public void HideEye()
         {
             Log.Info("HideEye");
-            eyePanel!.SetActive(false);
+            if (eyePanel!.ActiveSelf) (Cursor.lockState, Cursor.visible) = pointerBefore;
+            eyePanel.SetActive(false);
+        }
+
+        private (CursorLockMode, bool) pointerBefore;
+
+        // On the desktop a captured mouse could not reach the close button, and keys need it selected.
+        private void FreePointer()
+        {
+            pointerBefore = (Cursor.lockState, Cursor.visible);
+            Cursor.lockState = CursorLockMode.Confined;
+            Cursor.visible = true;
+            var close = eyePanel!.GetComponentInChildren<Button>(includeInactive: true);
+            if (close is not null && EventSystem.Current is { } events) events.SetSelectedGameObject(close.GameObject);
         }
     }
 }

@@ -57,6 +57,23 @@ public sealed class AdvertTimingTests
     }
 
     [Fact]
+    public void TheEyePanelFreesACapturedPointerAndClosesByKeys()
+    {
+        using var game = PublisherRig.Boot(out _);
+        game.Step();
+        Cursor.lockState = CursorLockMode.Locked;
+        Cursor.visible = false;
+        AdGeneric.AdEye.EyeManager.Instance!.ShowEye();
+        game.Step();
+        Assert.Equal((CursorLockMode.Confined, true), (Cursor.lockState, Cursor.visible));
+
+        game.Tap(Platform.Input.Key.Enter);
+
+        Assert.False(game.IsActive("EyeManager/Panel"));
+        Assert.Equal((CursorLockMode.Locked, false), (Cursor.lockState, Cursor.visible));
+    }
+
+    [Fact]
     public void OrdinaryPanelsShareOneAdvertPerTwoSeconds()
     {
         using var game = PublisherRig.Boot(out var host);
