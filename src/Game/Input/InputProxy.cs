@@ -10,12 +10,28 @@ public class InputProxy : Behaviour
 
     private static Action<Scene>? sceneLoadedHandler;
 
-    public static GameObject? RootGO { get; private set; }
+    private static readonly EngineLocal<GameObject?> rootGO = new();
+    private static readonly EngineLocal<InputProxy?> instance = new();
+    private static readonly EngineLocal<GameObject?> currentCtrlCanvas = new();
 
-    public static InputProxy? Instance { get; private set; }
+    public static GameObject? RootGO
+    {
+        get => rootGO.Value;
+        private set => rootGO.Value = value;
+    }
+
+    public static InputProxy? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     /// <summary>The live overlay, or none before the first scene load.</summary>
-    public static GameObject? CurrentCtrlCanvas { get; private set; }
+    public static GameObject? CurrentCtrlCanvas
+    {
+        get => currentCtrlCanvas.Value;
+        private set => currentCtrlCanvas.Value = value;
+    }
 
     /// <summary>The overlay's control groups.</summary>
     public static CtrlCanvas CtrlCanvas =>
@@ -28,8 +44,6 @@ public class InputProxy : Behaviour
     [StartupHook]
     private static void Init()
     {
-        // Each engine starts with no overlay of its own; a copy left by an earlier engine is not ours.
-        CurrentCtrlCanvas = null;
         RootGO = new GameObject(RootName);
         Instance = RootGO.AddComponent<InputProxy>();
         RootGO.AddComponent<DesktopLook>();
