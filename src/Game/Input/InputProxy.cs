@@ -8,8 +8,6 @@ public class InputProxy : Behaviour
     public const string RootName = "InputProxyManager";
     private const string OverlayTemplate = "JoystickCanvas";
 
-    private static Action<Scene>? sceneLoadedHandler;
-
     private static readonly EngineLocal<GameObject?> rootGO = new();
     private static readonly EngineLocal<InputProxy?> instance = new();
     private static readonly EngineLocal<GameObject?> currentCtrlCanvas = new();
@@ -48,8 +46,7 @@ public class InputProxy : Behaviour
         Instance = RootGO.AddComponent<InputProxy>();
         RootGO.AddComponent<DesktopLook>();
         DontDestroyOnLoad(RootGO);
-        sceneLoadedHandler ??= OnSceneLoaded;
-        SceneManager.SceneLoaded += sceneLoadedHandler;
+        SceneManager.SceneLoaded += OnSceneLoaded;
     }
 
     private static void OnSceneLoaded(Scene scene)
