@@ -21,9 +21,9 @@ public class LevelManager_2D : Behaviour
     [Translate] public static string TEXT2 = "Objective: Eat the banana!";
     [Translate] public static string TEXT3 = "Objective: Eat {0} fruit friends!";
 
-    private static LevelManager_2D? current;
+    private static readonly EngineLocal<LevelManager_2D?> current = new();
 
-    public static LevelManager_2D instance => current!;
+    public static LevelManager_2D instance => current.Value!;
 
     [SerializeField] private GameObject? objectiveSource;
     [SerializeField] private TextLabel? objectiveText;
@@ -52,7 +52,7 @@ public class LevelManager_2D : Behaviour
     private ObjectiveState shownObjective = (ObjectiveState)(-1);
     private int shownCount = int.MinValue;
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => current.Value = this;
 
     protected override void Start()
     {

@@ -16,9 +16,9 @@ public class LevelManager_3D : Behaviour
     [Translate] public static string TEXT3 = "Objective: Find your {0} friends";
     [Translate] public static string TEXT4 = "Objective: Find the car";
 
-    private static LevelManager_3D? current;
+    private static readonly EngineLocal<LevelManager_3D?> current = new();
 
-    public static LevelManager_3D instance => current!;
+    public static LevelManager_3D instance => current.Value!;
 
     [SerializeField] private GameObject? objectiveSource;
     [SerializeField] private TextLabel? objectiveText;
@@ -65,7 +65,7 @@ public class LevelManager_3D : Behaviour
     {
         ic = new InputController();
         ic.Enable();
-        current = this;
+        current.Value = this;
     }
 
     protected override void OnDestroy() => ic?.Disable();

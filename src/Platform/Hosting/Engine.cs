@@ -75,6 +75,7 @@ public sealed class Engine : IDisposable
     public PointerCapture PointerCapture { get; } = new();
     internal Lifecycle Lifecycle { get; }
     internal Scheduler Scheduler { get; }
+    internal EngineLocalStore Locals { get; } = new();
     public bool QuitRequested { get; private set; }
 
     /// <summary>Subsystems (input, animation, camera brain, audio) hook into fixed points of the frame.</summary>
