@@ -8,7 +8,7 @@ public class AutoAdSettings : Behaviour
 {
     public const string ObjectName = "AutoAdSettings";
 
-    private static Action? onRefresh;
+    private static readonly EngineLocal<Action?> onRefresh = new();
 
     /// <summary>Raised after every message from the host, whether its commands all worked or not.</summary>
     public static event Action? OnRefresh
@@ -16,14 +16,14 @@ public class AutoAdSettings : Behaviour
         add
         {
             Action? seen, next;
-            do { seen = onRefresh; next = (Action?)Delegate.Combine(seen, value); }
-            while (Interlocked.CompareExchange(ref onRefresh, next, seen) != seen);
+            do { seen = onRefresh.Value; next = (Action?)Delegate.Combine(seen, value); }
+            while (Interlocked.CompareExchange(ref onRefresh.Value, next, seen) != seen);
         }
         remove
         {
             Action? seen, next;
-            do { seen = onRefresh; next = (Action?)Delegate.Remove(seen, value); }
-            while (Interlocked.CompareExchange(ref onRefresh, next, seen) != seen);
+            do { seen = onRefresh.Value; next = (Action?)Delegate.Remove(seen, value); }
+            while (Interlocked.CompareExchange(ref onRefresh.Value, next, seen) != seen);
         }
     }
 
@@ -33,7 +33,8 @@ public class AutoAdSettings : Behaviour
 
     private Action? refresh;
 
-    public static AutoAdSettings? Instance { get; private set; }
+    public static AutoAdSettings? Instance { get => current.Value; private set => current.Value = value; }
+    private static readonly EngineLocal<AutoAdSettings?> current = new();
 
     public GamePlatform Platform { get => platform; set => platform = value; }
     public bool IsRongYao { get => isRongYao; set => isRongYao = value; }
@@ -93,7 +94,7 @@ public class AutoAdSettings : Behaviour
         }
         finally
         {
-            onRefresh?.Invoke();
+            onRefresh.Value?.Invoke();
         }
     }
 

@@ -11,12 +11,12 @@ namespace AdGeneric.AdEye
         public float firstTime = 180f;
         public float repeatTime = 120f;
 
-        private static EyeManager? current;
+        private static readonly EngineLocal<EyeManager?> current = new();
 
-        public static EyeManager? Instance => current.IsAlive() ? current : null;
+        public static EyeManager? Instance => current.Value.IsAlive() ? current.Value : null;
 
         /// <summary>The first copy is kept for the run; a later one would remind a second time, so it removes itself.</summary>
-        protected override void Awake() => PersistentSingleton.Claim(ref current, this);
+        protected override void Awake() => PersistentSingleton.Claim(ref current.Value, this);
 
         protected override void Start()
         {

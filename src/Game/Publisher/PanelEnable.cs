@@ -9,7 +9,8 @@ public class PanelEnable : Behaviour
     private const float Spacing = 2f;
 
     public int awakeFrame;
-    public static AdStopwatch? sw;
+    public static AdStopwatch? sw { get => stopwatch.Value; set => stopwatch.Value = value; }
+    private static readonly EngineLocal<AdStopwatch?> stopwatch = new();
 
     protected override void Awake() => awakeFrame = Time.FrameCount;
 

@@ -13,7 +13,8 @@ public class TreasureBox : Behaviour
     public int adFirstTime = 45;
     public int adRepeatTime = 45;
 
-    public static TreasureBox? Instance { get; private set; }
+    public static TreasureBox? Instance { get => current.Value; private set => current.Value = value; }
+    private static readonly EngineLocal<TreasureBox?> current = new();
 
     protected override void Awake()
     {

@@ -18,7 +18,8 @@ public sealed class AgeVerification : Behaviour
     private Action<LogLine>? onLine;
     private bool showLog = true;
 
-    public static AgeVerification? Instance { get; private set; }
+    public static AgeVerification? Instance { get => current.Value; private set => current.Value = value; }
+    private static readonly EngineLocal<AgeVerification?> current = new();
 
     public bool LoadingPanelShown => loadingPanel!.ActiveSelf;
 

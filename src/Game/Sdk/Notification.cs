@@ -15,14 +15,14 @@ public sealed class Notification : Behaviour
     [SerializeField] private TextLabel? text;
 
     private Color authoredColor;
-    private static Notification? instance;
+    private static readonly EngineLocal<Notification?> current = new();
 
     /// <summary>The live toast, made from its template when there is none.</summary>
     public static Notification Instance
     {
         get
         {
-            if (instance.IsAlive()) return instance;
+            if (current.Value.IsAlive()) return current.Value;
             var template = Resources.Load<GameObject>(TemplateName)
                 ?? throw new InvalidOperationException($"The toast template '{TemplateName}' is missing from Assets/Resources.");
             var copy = Instantiate(template);
@@ -38,7 +38,7 @@ public sealed class Notification : Behaviour
 
     protected override void Awake()
     {
-        instance = this;
+        current.Value = this;
         authoredColor = background!.Color;
         panel!.SetActive(false);
     }

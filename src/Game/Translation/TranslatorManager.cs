@@ -1,5 +1,4 @@
 using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
 using DialogueSystem;
 using Platform;
 using Platform.UI;
@@ -22,18 +21,18 @@ public static class TranslatorManager
         (typeof(ItemBehaviour), nameof(ItemBehaviour.promptText)),
     ]);
 
-    private static readonly Dictionary<string, string> table = new(StringComparer.Ordinal);
+    // Each engine has its own table, as it has its own marked statics: engines side by side may speak different languages.
+    private static readonly EngineLocal<Dictionary<string, string>?> table = new();
 
-    // The authored texts of the marked statics, so every engine of a process starts from English again.
-    private static readonly Dictionary<MemberInfo, object?> authoredStatics = new();
+    public static IReadOnlyDictionary<string, string> TranDictionary => Table;
 
-    public static IReadOnlyDictionary<string, string> TranDictionary => table;
+    private static Dictionary<string, string> Table => table.Value ??= new(StringComparer.Ordinal);
 
     [StartupHook]
     private static void Init()
     {
+        var table = Table;
         table.Clear();
-        RestoreAuthoredStatics();
         var text = Resources.Load<TextAsset>(FilePath)!.Text;
         foreach (var entry in TranslatorEntry.Deserialize(text))
             table.TryAdd(entry.key, entry.value);
@@ -45,14 +44,8 @@ public static class TranslatorManager
         foreach (var binding in TranslatorUtils.PackAttribute())
         {
             if (!binding.TryGet<string>(out var source)) continue;
-            if (binding.Info is { } member && binding.Source is null) authoredStatics.TryAdd(member, source);
             binding.SetValue(GetString(source));
         }
-    }
-
-    private static void RestoreAuthoredStatics()
-    {
-        foreach (var (member, authored) in authoredStatics) new GSContainer(member).SetValue(authored);
     }
 
     /// <summary>The translation of a text, keeping the spaces around it; a text the table lacks comes back trimmed.</summary>
@@ -65,7 +58,7 @@ public static class TranslatorManager
         int trailing = 0;
         while (trailing < source.Length && source[source.Length - 1 - trailing] == ' ') trailing++;
         var key = source.Trim();
-        if (!table.TryGetValue(key, out var translation)) return key;
+        if (!Table.TryGetValue(key, out var translation)) return key;
         return leading == 0 && trailing == 0 ? translation : new string(' ', leading) + translation + new string(' ', trailing);
     }
 }

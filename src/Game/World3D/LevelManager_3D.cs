@@ -11,10 +11,15 @@ using Platform.UI;
 public class LevelManager_3D : Behaviour
 {
     // Game code only reads these; the translation table rewrites them at start-up.
-    [Translate] public static string TEXT1 = "Objective: Find the campsite";
-    [Translate] public static string TEXT2 = "Objective: Find Zavez";
-    [Translate] public static string TEXT3 = "Objective: Find your {0} friends";
-    [Translate] public static string TEXT4 = "Objective: Find the car";
+    [Translate] public static string TEXT1 { get => text1.Value; set => text1.Value = value; }
+    [Translate] public static string TEXT2 { get => text2.Value; set => text2.Value = value; }
+    [Translate] public static string TEXT3 { get => text3.Value; set => text3.Value = value; }
+    [Translate] public static string TEXT4 { get => text4.Value; set => text4.Value = value; }
+    // Each engine keeps its own objective texts: one run may be in another language than the next.
+    private static readonly EngineLocal<string> text1 = new("Objective: Find the campsite");
+    private static readonly EngineLocal<string> text2 = new("Objective: Find Zavez");
+    private static readonly EngineLocal<string> text3 = new("Objective: Find your {0} friends");
+    private static readonly EngineLocal<string> text4 = new("Objective: Find the car");
 
     private static readonly EngineLocal<LevelManager_3D?> current = new();
 

@@ -12,7 +12,7 @@ using Platform.UI;
 public class PlayerController : Behaviour
 {
     /// <summary>The prompt shown over a prop that can still be used.</summary>
-    public static string InteractPrompt = "[E] to interact";
+    public const string InteractPrompt = "[E] to interact";
 
     public float moveSpeed;
     [SerializeField] private float movementMultiplier = 10f;

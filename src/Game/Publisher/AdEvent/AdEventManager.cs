@@ -11,7 +11,8 @@ public sealed class AdEventManager : Behaviour
     public const string RewardId = "1145141919810";
 
     public static readonly object SyncRoot = new();
-    public static AdEventManager? instance;
+    public static AdEventManager? instance { get => current.Value; set => current.Value = value; }
+    private static readonly EngineLocal<AdEventManager?> current = new();
 
     private Dictionary<string, AutoEvent>? events;
 
