@@ -1,0 +1,314 @@
+using System.Collections;
+using System.Numerics;
+using System.Runtime.CompilerServices;
+
+namespace Platform.Tests;
+
+/// <summary>Callbacks that change other objects while the engine is switching objects on or off, creating or
+/// destroying them, during play and while a scene loads or unloads.</summary>
+public sealed class LifecycleReentryTests : IDisposable
+{
+    private readonly TestWorld world = new(
+        ("Assets/Scenes/Next.scene", """{ "objects": [ { "name": "InNext", "components": [ { "$type": "Recorder" } ] } ] }"""));
+
+    public LifecycleReentryTests() => CallLog.Clear();
+
+    public void Dispose() => world.Dispose();
+
+    /// <summary>In its <see cref="when"/> callback it does <see cref="action"/> to <see cref="target"/>.</summary>
+    public sealed class Meddler : Behaviour
+    {
+        public string when = "";
+        public string action = "";
+        public GameObject? target;
+        public GameObject? made;
+
+        protected internal override void Awake() => Act(nameof(Awake));
+        protected internal override void OnEnable() => Act(nameof(OnEnable));
+        protected internal override void OnDisable() => Act(nameof(OnDisable));
+        protected internal override void OnDestroy() => Act(nameof(OnDestroy));
+
+        private void Act(string callback)
+        {
+            if (callback != when) return;
+            switch (action)
+            {
+                case "deactivate": target!.SetActive(false); break;
+                case "activate": target!.SetActive(true); break;
+                case "destroy": Destroy(target); break;
+                case "create":
+                    made = new GameObject("Made");
+                    made.AddComponent<Recorder>();
+                    break;
+            }
+        }
+    }
+
+    private void BootWith(string when, string action, bool targetActive, string scene = "Test")
+    {
+        world.Write($"Assets/Scenes/{scene}.scene", $$"""
+            { "objects": [
+              { "name": "Meddler", "components": [
+                  { "$type": "Meddler", "when": "{{when}}", "action": "{{action}}", "target": "Target" },
+                  { "$type": "Recorder", "label": "After" } ] },
+              { "name": "Target", "active": {{(targetActive ? "true" : "false")}}, "components": [ { "$type": "Recorder" } ] }
+            ] }
+            """);
+        world.Boot();
+        // Lives on across loads, so a frame that went on shows in its log.
+        var bystander = new GameObject("Bystander");
+        bystander.AddComponent<Recorder>();
+        EngineObject.DontDestroyOnLoad(bystander);
+        if (scene != "Test") return;
+        SceneManager.LoadScene("Assets/Scenes/Test");
+        world.Step();
+    }
+
+    private void AssertTheFrameWentOn()
+    {
+        Assert.DoesNotContain(world.Log, l => l.Level == LogLevel.Error);
+        CallLog.Clear();
+        world.Step();
+        Assert.Contains("Bystander:Update", CallLog.Lines);
+    }
+
+    [Theory]
+    [InlineData("OnDisable", "deactivate")]
+    [InlineData("OnDisable", "activate")]
+    [InlineData("OnDisable", "create")]
+    [InlineData("OnDisable", "destroy")]
+    [InlineData("OnDestroy", "deactivate")]
+    [InlineData("OnDestroy", "activate")]
+    [InlineData("OnDestroy", "create")]
+    [InlineData("OnDestroy", "destroy")]
+    public void DuringPlayTheCallbackChangesTheOtherObjectAndTheFirstStillSwitchesOffWhole(string when, string action)
+    {
+        BootWith(when, action, targetActive: action != "activate");
+        var meddlerObject = world.Find("Meddler");
+        var meddler = meddlerObject.GetComponent<Meddler>()!;
+        var target = meddler.target!;
+        CallLog.Clear();
+
+        if (when == "OnDisable") meddlerObject.SetActive(false);
+        else EngineObject.Destroy(meddlerObject);
+        world.Step();
+
+        Assert.Contains($"After:{when}", CallLog.Lines);
+        Assert.False(meddlerObject.ActiveInHierarchy);
+        switch (action)
+        {
+            case "deactivate":
+                Assert.Equal((false, true), (target.ActiveInHierarchy, CallLog.Lines.Contains("Target:OnDisable")));
+                break;
+            case "activate":
+                Assert.True(target.ActiveInHierarchy);
+                Assert.Contains("Target:OnEnable", CallLog.Lines);
+                break;
+            case "destroy":
+                world.Step();
+                Assert.False(target.IsAlive());
+                break;
+            case "create":
+                Assert.Same(meddler.made, GameObject.Find("Made"));
+                break;
+        }
+        AssertTheFrameWentOn();
+        if (action == "create") Assert.Contains("Made:Update", CallLog.Lines);
+    }
+
+    [Theory]
+    [InlineData("OnDisable", "deactivate")]
+    [InlineData("OnDisable", "activate")]
+    [InlineData("OnDisable", "create")]
+    [InlineData("OnDisable", "destroy")]
+    [InlineData("OnDestroy", "deactivate")]
+    [InlineData("OnDestroy", "activate")]
+    [InlineData("OnDestroy", "create")]
+    [InlineData("OnDestroy", "destroy")]
+    public void WhileItsSceneUnloadsNothingOfItOutlivesItAndTheLoadGoesOn(string when, string action)
+    {
+        BootWith(when, action, targetActive: action != "activate");
+        var meddler = world.Find("Meddler").GetComponent<Meddler>()!;
+        var target = meddler.target!;
+        CallLog.Clear();
+
+        SceneManager.LoadScene("Assets/Scenes/Next");
+        world.Step();
+
+        Assert.Contains($"After:{when}", CallLog.Lines);
+        Assert.Equal("Next", SceneManager.GetActiveScene().Name);
+        Assert.NotNull(GameObject.Find("InNext"));
+        Assert.False(target.IsAlive());
+        if (action == "create")
+        {
+            Assert.NotNull(meddler.made);
+            Assert.False(meddler.made.IsAlive(), "an object made while its scene unloads goes with it");
+        }
+        AssertTheFrameWentOn();
+        Assert.DoesNotContain("Made:Update", CallLog.Lines);
+        Assert.DoesNotContain("Target:Update", CallLog.Lines);
+    }
+
+    [Theory]
+    [InlineData("Awake", "deactivate", true)]
+    [InlineData("Awake", "activate", false)]
+    [InlineData("Awake", "create", true)]
+    [InlineData("OnEnable", "deactivate", true)]
+    [InlineData("OnEnable", "activate", false)]
+    [InlineData("OnEnable", "create", true)]
+    public void DuringALoadTheCallbackChangesTheOtherObjectAndTheLoadFinishes(string when, string action, bool targetActive)
+    {
+        BootWith(when, action, targetActive, scene: "Loaded");
+        SceneManager.LoadScene("Assets/Scenes/Loaded");
+        world.Step();
+
+        Assert.Equal("Loaded", SceneManager.GetActiveScene().Name);
+        var meddler = world.Find("Meddler").GetComponent<Meddler>()!;
+        bool targetNowActive = action switch { "deactivate" => false, "activate" => true, _ => targetActive };
+        Assert.Equal(targetNowActive, meddler.target!.ActiveInHierarchy);
+        if (action == "create") Assert.Same(meddler.made, GameObject.Find("Made"));
+        AssertTheFrameWentOn();
+        Assert.Contains("After:Update", CallLog.Lines);
+    }
+
+    /// <summary>Throws from the callback it is told to.</summary>
+    public sealed class Faulty : Behaviour
+    {
+        public string when = "";
+
+        private void Fail(string callback)
+        {
+            if (callback == when) throw new InvalidOperationException("fault in " + callback);
+        }
+
+        protected internal override void Awake() => Fail(nameof(Awake));
+        protected internal override void OnEnable() => Fail(nameof(OnEnable));
+        protected internal override void Start() => Fail(nameof(Start));
+        protected internal override void Update() => Fail(nameof(Update));
+        protected internal override void FixedUpdate() => Fail(nameof(FixedUpdate));
+        protected internal override void LateUpdate() => Fail(nameof(LateUpdate));
+        protected internal override void OnDisable() => Fail(nameof(OnDisable));
+        protected internal override void OnDestroy() => Fail(nameof(OnDestroy));
+    }
+
+    [Theory]
+    [InlineData("Awake")]
+    [InlineData("OnEnable")]
+    [InlineData("Start")]
+    [InlineData("Update")]
+    [InlineData("FixedUpdate")]
+    [InlineData("LateUpdate")]
+    [InlineData("OnDisable")]
+    [InlineData("OnDestroy")]
+    [InlineData("SceneLoaded")]
+    public void AFaultInOneCallbackIsLoggedWithItsObjectAndComponentAndTheRestRuns(string when)
+    {
+        world.Write("Assets/Scenes/Test.scene", $$"""
+            { "objects": [
+              { "name": "Broken", "components": [ { "$type": "Faulty", "when": "{{when}}" }, { "$type": "Recorder", "label": "Sibling" } ] },
+              { "name": "Other", "components": [ { "$type": "Recorder" } ] }
+            ] }
+            """);
+        world.Boot();
+        world.Engine.Scenes.SceneLoaded += _ =>
+        {
+            if (when == "SceneLoaded") throw new InvalidOperationException("fault in the scene-loaded handler");
+        };
+        world.Engine.Scenes.SceneLoaded += scene => CallLog.Add("loaded " + scene.Name);
+        SceneManager.LoadScene("Assets/Scenes/Test");
+        world.Step(3);
+        SceneManager.LoadScene("Assets/Scenes/Next");
+        world.Step(2);
+
+        string[] everyCallback = ["Awake", "OnEnable", "Start", "Update", "OnDisable", "OnDestroy"];
+        foreach (var callback in everyCallback)
+        {
+            Assert.Contains($"Sibling:{callback}", CallLog.Lines);
+            Assert.Contains($"Other:{callback}", CallLog.Lines);
+        }
+        Assert.Equal(["loaded Test", "loaded Next"], CallLog.Lines.Where(l => l.StartsWith("loaded ", StringComparison.Ordinal)));
+        Assert.Equal("Next", SceneManager.GetActiveScene().Name);
+        var errors = world.Log.Where(l => l.Level == LogLevel.Error).ToList();
+        Assert.NotEmpty(errors);
+        if (when != "SceneLoaded") Assert.All(errors, e => Assert.Contains($"Faulty.{when} on 'Broken' threw", e.Text));
+    }
+
+    [Fact]
+    public void AStoppedRoutineLeavesTheSchedulerAndLetsItsOwnerGo()
+    {
+        world.Boot();
+        var runner = new GameObject("Runner").AddComponent<RoutineRunner>();
+        static IEnumerator Forever()
+        {
+            while (true) yield return null;
+        }
+        var started = Enumerable.Range(0, 100).Select(_ => runner.StartRoutine(Forever())).ToList();
+        world.Step();
+        Assert.Equal(100, world.Engine.Scheduler.RunningRoutines);
+
+        foreach (var routine in started) runner.StopRoutine(routine);
+        world.Step();
+        Assert.Equal(0, world.Engine.Scheduler.RunningRoutines);
+
+        var owner = StopOnlyRoutineOfANewOwner();
+        world.Step();
+        Collect();
+        Assert.False(owner.TryGetTarget(out _), "a stopped routine keeps its owner alive");
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference<RoutineRunner> StopOnlyRoutineOfANewOwner()
+    {
+        var go = new GameObject("Owner");
+        var runner = go.AddComponent<RoutineRunner>();
+        var routine = runner.StartRoutine(WaitForever());
+        routine.Stop();
+        EngineObject.Destroy(go);
+        return new WeakReference<RoutineRunner>(runner);
+    }
+
+    private static IEnumerator WaitForever()
+    {
+        yield return new WaitUntil(() => false);
+    }
+
+    internal static void Collect()
+    {
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+        }
+    }
+
+    public static TheoryData<Vector3, Vector3, Vector3, float> Placements => new()
+    {
+        // parent position, parent euler angles, wanted world euler angles, parent scale
+        { new Vector3(0, 0, 0), new Vector3(0, 90, 0), new Vector3(0, 0, 0), 1f },
+        { new Vector3(3, 1, -2), new Vector3(0, 90, 0), new Vector3(0, 45, 0), 2f },
+        { new Vector3(-4, 0, 5), new Vector3(30, 0, 10), new Vector3(0, 180, 20), 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Placements))]
+    public void ACopyMadeUnderAParentTakesPositionAndRotationBothInTheWorld(Vector3 parentPosition, Vector3 parentEuler, Vector3 worldEuler, float parentScale)
+    {
+        world.Boot();
+        var parent = new GameObject("Parent").Transform;
+        parent.Position = parentPosition;
+        parent.EulerAngles = parentEuler;
+        parent.LocalScale = new Vector3(parentScale);
+        var original = new GameObject("Original");
+        var position = new Vector3(1, 2, 3);
+        var rotation = EulerAngles.ToQuaternion(worldEuler);
+
+        var copy = EngineObject.Instantiate(original, position, rotation, parent);
+
+        Assert.Same(parent, copy.Transform.Parent);
+        Assert.True(Vector3.Distance(position, copy.Transform.Position) < 1e-4f, $"position {copy.Transform.Position}");
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        Assert.True(Vector3.Distance(forward, copy.Transform.Forward) < 1e-4f, $"forward {copy.Transform.Forward}, wanted {forward}");
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        Assert.True(Vector3.Distance(up, copy.Transform.Up) < 1e-4f, $"up {copy.Transform.Up}, wanted {up}");
+    }
+}
