@@ -5,7 +5,7 @@ namespace Platform.Tests;
 /// <summary>Frame times from a backend whose frames last what the test says, against the time scale and physics.</summary>
 public sealed class ClockTests : IDisposable
 {
-    private readonly SteppedClock clock = new();
+    private readonly DrawCapture clock = new();
     private readonly TestWorld world;
 
     public ClockTests()

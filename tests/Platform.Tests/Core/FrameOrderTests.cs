@@ -6,7 +6,7 @@ namespace Platform.Tests;
 /// <summary>Every kind of callback across a few frames, written to one log and compared with the frame's order.</summary>
 public sealed class FrameOrderTests : IDisposable
 {
-    private readonly SteppedClock clock = new();
+    private readonly DrawCapture clock = new();
     private readonly TestWorld world;
 
     public FrameOrderTests()
@@ -20,14 +20,15 @@ public sealed class FrameOrderTests : IDisposable
                 """),
             ("Assets/Scenes/Frames.scene", """
                 { "objects": [
+                  { "name": "Third", "components": [ { "$type": "Chained" } ] },
                   { "name": "Logger", "components": [
-                      { "$type": "FrameLogger", "late": "Late", "doomed": "Doomed", "shot": "Shot" },
+                      { "$type": "FrameLogger", "late": "Late", "doomed": "Doomed", "lastDoomed": "Third", "shot": "Shot" },
                       { "$type": "CircleCollider2D" }, { "$type": "Rigidbody2D" }, { "$type": "Animator", "controller": "Cues" } ] },
                   { "name": "Zone", "components": [ { "$type": "BoxCollider2D", "isTrigger": true, "size": [4, 4] } ] },
                   { "name": "Late", "components": [ { "$type": "Recorder" } ] },
                   { "name": "Doomed", "components": [ { "$type": "Chained", "next": "Second" } ] },
                   { "name": "Second", "components": [ { "$type": "Chained" } ] },
-                  { "name": "Main Camera", "tag": "MainCamera", "components": [ { "$type": "Camera" }, { "$type": "CameraBrain" } ] },
+                  { "name": "Main Camera", "tag": "MainCamera", "components": [ { "$type": "Camera", "orthographic": true }, { "$type": "CameraBrain" } ] },
                   { "name": "Shot", "components": [ { "$type": "VirtualCamera", "priority": 10 } ] }
                 ] }
                 """),
@@ -41,11 +42,12 @@ public sealed class FrameOrderTests : IDisposable
 
     /// <summary>Logs its callbacks; in frame 1 it starts two routines and asks for a delayed call, in frame 2 it
     /// switches <see cref="late"/> on, asks for another call and destroys <see cref="doomed"/>, in frame 3 it loads
-    /// the next scene. After all per-frame work it moves the shot to x = the frame number.</summary>
+    /// the next scene and destroys <see cref="lastDoomed"/>. After all per-frame work it moves the shot to x = the frame number.</summary>
     public sealed class FrameLogger : Behaviour
     {
         public Behaviour? late;
         public GameObject? doomed;
+        public GameObject? lastDoomed;
         public Transform? shot;
 
         private static void Log(string what) => CallLog.Add("Logger:" + what);
@@ -71,6 +73,7 @@ public sealed class FrameOrderTests : IDisposable
                     break;
                 case 3:
                     SceneManager.LoadScene("Assets/Scenes/Next");
+                    Destroy(lastDoomed);
                     break;
             }
         }
@@ -130,6 +133,10 @@ public sealed class FrameOrderTests : IDisposable
         world.Boot("Assets/Scenes/Frames");
         world.Engine.Scenes.SceneLoaded += scene => CallLog.Add("loaded " + scene.Name);
         world.Engine.AddSystem(FramePhase.Cameras, new CameraWatch(world.Find("Main Camera").Transform));
+        clock.Rendered += list =>
+        {
+            if (list.Camera2D is { } drawn) CallLog.Add($"drawn from x {drawn.Centre.X}");
+        };
         // Switched off before its first frame, it starts only in the frame after it is switched on again.
         world.Find("Late").GetComponent<Recorder>()!.Enabled = false;
         CallLog.Clear();
@@ -148,6 +155,7 @@ public sealed class FrameOrderTests : IDisposable
             "Logger:animation event one",
             "Logger:LateUpdate",
             "camera at x 1",
+            "drawn from x 1",
             "-- frame 2",
             "Logger:FixedUpdate", "Logger:FixedUpdate",
             "Logger:Update", "Late:OnEnable",
@@ -156,6 +164,7 @@ public sealed class FrameOrderTests : IDisposable
             "Logger:animation event two",
             "Logger:LateUpdate",
             "camera at x 2",
+            "drawn from x 2",
             "Doomed:OnDisable", "Doomed:OnDestroy", "Second:OnDisable", "Second:OnDestroy",
             "-- frame 3",
             "Late:Start",
@@ -164,6 +173,8 @@ public sealed class FrameOrderTests : IDisposable
             "Logger:R1 step 2", "Logger:R2 step 2", "Logger:R3 step 1",
             "Logger:LateUpdate",
             "camera at x 3",
+            "drawn from x 3",
+            "Third:OnDisable", "Third:OnDestroy",
             // The old scene goes from its last root to its first.
             "Late:OnDisable", "Late:OnDestroy", "Logger:OnDisable", "Logger:OnDestroy",
             "InNext:Awake", "InNext:OnEnable", "loaded Next",
