@@ -233,6 +233,46 @@ public sealed class LifecycleReentryTests : IDisposable
         if (when != "SceneLoaded") Assert.All(errors, e => Assert.Contains($"Faulty.{when} on 'Broken' threw", e.Text));
     }
 
+    /// <summary>Listens to the "E" and "Pause" actions (read in that order); its first "E" handler throws.</summary>
+    public sealed class FaultyListener : Behaviour
+    {
+        public Platform.Input.InputActionAsset? actions;
+
+        protected internal override void OnEnable()
+        {
+            actions!.FindAction("E")!.performed += Throw;
+            actions.FindAction("E")!.performed += _ => CallLog.Add("second E handler");
+            actions.FindAction("Pause")!.performed += _ => CallLog.Add("Pause handler");
+        }
+
+        private void Throw(Platform.Input.InputAction.CallbackContext context) => throw new InvalidOperationException("fault in an input handler");
+
+        protected internal override void Update() => CallLog.Add("Listener:Update");
+    }
+
+    [Fact]
+    public void AFaultInAnInputHandlerIsLoggedWithItsComponentAndTheOtherHandlersAndTheFrameGoOn()
+    {
+        world.Boot();
+        var actions = Platform.Input.InputActionAsset.FromJson(Input.Definitions.SevenActions);
+        world.Engine.Input.System.AddAsset(actions);
+        actions.Enable();
+        var go = new GameObject("Listener");
+        go.SetActive(false);
+        go.AddComponent<FaultyListener>().actions = actions;
+        go.SetActive(true);
+        world.Step();
+        CallLog.Clear();
+
+        world.Engine.Input.Keyboard.SetKey(Platform.Input.Key.E, true);
+        world.Engine.Input.Keyboard.SetKey(Platform.Input.Key.P, true);
+        world.Step();
+
+        Assert.Equal(["second E handler", "Pause handler", "Listener:Update"], CallLog.Lines);
+        Assert.Contains(world.Log, l => l.Level == LogLevel.Error && l.Text.Contains("FaultyListener.") && l.Text.Contains("on 'Listener'")
+            && l.Text.Contains("fault in an input handler"));
+    }
+
     [Fact]
     public void AStoppedRoutineLeavesTheSchedulerAndLetsItsOwnerGo()
     {
