@@ -230,22 +230,29 @@ internal sealed class Lifecycle(Engine engine)
     /// <summary>"When destroyed" may add children or components to the object on its way out: those go with it.</summary>
     private void DestroySubtree(GameObject go)
     {
-        var children = go.Transform.children;
-        bool found;
         do
         {
-            found = false;
-            for (int i = children.Count - 1; i >= 0; i--)
-            {
-                if (i >= children.Count || children[i].GameObject.destroyed) continue;
-                found = true;
-                DestroySubtree(children[i].GameObject);
-            }
+            DestroyLiveChildren(go);
+            for (int i = 0; i < go.components.Count; i++) DestroyComponentCore(go.components[i]);
         }
-        while (found);
-        for (int i = 0; i < go.components.Count; i++) DestroyComponentCore(go.components[i]);
+        while (HasLiveChild(go));
         go.destroyed = true;
         engine.Scheduler.StopAllOn(go);
+    }
+
+    private void DestroyLiveChildren(GameObject go)
+    {
+        var children = go.Transform.children;
+        while (HasLiveChild(go))
+            for (int i = children.Count - 1; i >= 0; i--)
+                if (i < children.Count && !children[i].GameObject.destroyed) DestroySubtree(children[i].GameObject);
+    }
+
+    private static bool HasLiveChild(GameObject go)
+    {
+        foreach (var child in go.Transform.children)
+            if (!child.GameObject.destroyed) return true;
+        return false;
     }
 
     public void DestroyNow(Component c)

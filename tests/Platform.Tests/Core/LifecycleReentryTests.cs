@@ -37,21 +37,25 @@ public sealed class LifecycleReentryTests : IDisposable
                 case "activate": target!.SetActive(true); break;
                 case "destroy": Destroy(target); break;
                 case "create":
+                case "create child":
                     made = new GameObject("Made");
                     made.AddComponent<Recorder>();
+                    if (action == "create child") made.Transform.SetParent(Transform);
                     break;
             }
         }
     }
 
-    private void BootWith(string when, string action, bool targetActive, string scene = "Test")
+    /// <summary>Boots, then loads a scene with a meddler and its target, with a persistent bystander beside it. The
+    /// target comes first, so an unload (last root first) still has it when the meddler goes.</summary>
+    private void BootWith(string when, string action, bool targetActive)
     {
-        world.Write($"Assets/Scenes/{scene}.scene", $$"""
+        world.Write("Assets/Scenes/Test.scene", $$"""
             { "objects": [
+              { "name": "Target", "active": {{(targetActive ? "true" : "false")}}, "components": [ { "$type": "Recorder" } ] },
               { "name": "Meddler", "components": [
                   { "$type": "Meddler", "when": "{{when}}", "action": "{{action}}", "target": "Target" },
-                  { "$type": "Recorder", "label": "After" } ] },
-              { "name": "Target", "active": {{(targetActive ? "true" : "false")}}, "components": [ { "$type": "Recorder" } ] }
+                  { "$type": "Recorder", "label": "After" } ] }
             ] }
             """);
         world.Boot();
@@ -59,7 +63,6 @@ public sealed class LifecycleReentryTests : IDisposable
         var bystander = new GameObject("Bystander");
         bystander.AddComponent<Recorder>();
         EngineObject.DontDestroyOnLoad(bystander);
-        if (scene != "Test") return;
         SceneManager.LoadScene("Assets/Scenes/Test");
         world.Step();
     }
@@ -80,6 +83,7 @@ public sealed class LifecycleReentryTests : IDisposable
     [InlineData("OnDestroy", "deactivate")]
     [InlineData("OnDestroy", "activate")]
     [InlineData("OnDestroy", "create")]
+    [InlineData("OnDestroy", "create child")]
     [InlineData("OnDestroy", "destroy")]
     public void DuringPlayTheCallbackChangesTheOtherObjectAndTheFirstStillSwitchesOffWhole(string when, string action)
     {
@@ -111,6 +115,9 @@ public sealed class LifecycleReentryTests : IDisposable
             case "create":
                 Assert.Same(meddler.made, GameObject.Find("Made"));
                 break;
+            case "create child":
+                Assert.False(meddler.made.IsAlive(), "a child made by a \"when destroyed\" goes with its parent");
+                break;
         }
         AssertTheFrameWentOn();
         if (action == "create") Assert.Contains("Made:Update", CallLog.Lines);
@@ -124,6 +131,7 @@ public sealed class LifecycleReentryTests : IDisposable
     [InlineData("OnDestroy", "deactivate")]
     [InlineData("OnDestroy", "activate")]
     [InlineData("OnDestroy", "create")]
+    [InlineData("OnDestroy", "create child")]
     [InlineData("OnDestroy", "destroy")]
     public void WhileItsSceneUnloadsNothingOfItOutlivesItAndTheLoadGoesOn(string when, string action)
     {
@@ -139,7 +147,7 @@ public sealed class LifecycleReentryTests : IDisposable
         Assert.Equal("Next", SceneManager.GetActiveScene().Name);
         Assert.NotNull(GameObject.Find("InNext"));
         Assert.False(target.IsAlive());
-        if (action == "create")
+        if (action.StartsWith("create", StringComparison.Ordinal))
         {
             Assert.NotNull(meddler.made);
             Assert.False(meddler.made.IsAlive(), "an object made while its scene unloads goes with it");
@@ -158,11 +166,9 @@ public sealed class LifecycleReentryTests : IDisposable
     [InlineData("OnEnable", "create", true)]
     public void DuringALoadTheCallbackChangesTheOtherObjectAndTheLoadFinishes(string when, string action, bool targetActive)
     {
-        BootWith(when, action, targetActive, scene: "Loaded");
-        SceneManager.LoadScene("Assets/Scenes/Loaded");
-        world.Step();
+        BootWith(when, action, targetActive);
 
-        Assert.Equal("Loaded", SceneManager.GetActiveScene().Name);
+        Assert.Equal("Test", SceneManager.GetActiveScene().Name);
         var meddler = world.Find("Meddler").GetComponent<Meddler>()!;
         bool targetNowActive = action switch { "deactivate" => false, "activate" => true, _ => targetActive };
         Assert.Equal(targetNowActive, meddler.target!.ActiveInHierarchy);
