@@ -52,7 +52,7 @@ public sealed class SceneUnloadLeakTests : IDisposable
         world.Step(3);
         Assert.DoesNotContain(world.Log, l => l.Level == LogLevel.Error);
 
-        LifecycleReentryTests.Collect();
+        FullCollection.Run();
         var kept = old.Where(o => o.Ref.IsAlive).Select(o => $"{o.Scene}: {o.Ref.Target}").Distinct().ToList();
         Assert.True(kept.Count == 0, "still alive after their scene unloaded:\n" + string.Join("\n", kept.Take(20)));
         Assert.True(keeper.IsAlive());
