@@ -298,7 +298,9 @@ public sealed class Engine : IDisposable
         {
             copy.Transform.LinkParent(parent.Transform);
             Lifecycle.SetScene(copy, parent.GameObject.scene);
-            if (position is not null) copy.Transform.Position = position.Value;
+            // A place given with a parent is in the world, the rotation as much as the position.
+            if (position is { } worldPosition) copy.Transform.Position = worldPosition;
+            if (rotation is { } worldRotation) copy.Transform.Rotation = worldRotation;
         }
         else
         {
@@ -318,8 +320,7 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         current = this;
-        foreach (var scene in Scenes.LoadedScenes.ToArray())
-            for (int r = scene.roots.Count - 1; r >= 0; r--) Lifecycle.DestroyNow(scene.roots[r]);
+        foreach (var scene in Scenes.LoadedScenes.ToArray()) Lifecycle.DestroyRoots(scene);
         Backend.Dispose();
         Log.Dispose();
         current = null;
