@@ -106,12 +106,17 @@ internal sealed unsafe class AtlasPages : IDisposable
 
     private static Texture2D NewPage()
     {
-        // Cleared rather than left undefined, so what lies between pictures is the same every run.
-        var clear = new byte[PageSize * PageSize * 4];
+        // Cleared rather than left undefined, so what lies between pictures is the same every run; calloc's zero
+        // pages cost no memory until written, where a managed array would be written to clear it.
+        var clear = System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)(PageSize * PageSize * 4));
         uint id;
-        fixed (byte* pixels = clear)
+        try
         {
-            id = Rlgl.LoadTexture(pixels, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+            id = Rlgl.LoadTexture(clear, PageSize, PageSize, PixelFormat.UncompressedR8G8B8A8, 1);
+        }
+        finally
+        {
+            System.Runtime.InteropServices.NativeMemory.Free(clear);
         }
 
         if (id == 0)

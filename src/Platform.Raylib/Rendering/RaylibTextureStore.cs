@@ -26,9 +26,13 @@ public sealed class RaylibTextureStore : ITextureStore, IDisposable
 
     public int Count => entries.Count;
 
+    /// <summary>Counts every registration, so a picture kept from an earlier frame knows when pixels changed under it.</summary>
+    internal int Changes { get; private set; }
+
     public int Register(string name, int width, int height, ReadOnlySpan<byte> rgba, RenderTextureFilter filter = RenderTextureFilter.Bilinear, bool repeat = false)
     {
         TextureInputCheck.Validate(name, width, height, rgba);
+        Changes++;
         var onPage = AtlasPages.Fits(width, height, filter, repeat);
         if (idsByName.TryGetValue(name, out var existing))
         {
