@@ -6,7 +6,8 @@
 #   bench/vs-baseline.sh [--scenes FILE] [--only LABEL] [--scene PATH --trees N] [--frames N] [--pairs N]
 #                        [--baseline DIR] [-- GAME OPTIONS]
 #
-#   --scenes FILE   the scene list (default bench/scenes.txt: LABEL SCENE TREES [GAME OPTIONS] a line)
+#   --scenes FILE   the scene list (default bench/scenes.txt: LABEL SCENE TREES [GAME OPTIONS] a line; $REPO in
+#                   the options stands for the repository's folder)
 #   --only LABEL    just that line of the list (repeatable)
 #   --scene PATH    one scene instead of the list, against the bare loop with --trees N trees (default 300)
 #   --frames N      frames per run (default 600); the game leaves its first 120 out as warm-up
@@ -109,7 +110,7 @@ measure() {
   ratio() { awk -v a="$1" -v b="$2" '{print $a / $b}' "$results" | median; }
   printf '%-5s %9.2f %9.2f %9.0f %8.0f %9.2f %9.2f %9.0f %8.0f\n' median "$(col 1)" "$(col 2)" "$(col 3)" "$(col 4 | awk '{print $1 / 1024}')" \
     "$(col 5)" "$(col 6)" "$(col 7)" "$(col 8 | awk '{print $1 / 1024}')"
-  printf '%-9s %7.2f %7.2f %9.2f %9.2f\n' "$label" "$(ratio 1 5)" "$(ratio 2 5)" "$(ratio 3 7)" "$(ratio 4 8)" >>"$work/summary"
+  printf '%-13s %7.2f %7.2f %9.2f %9.2f\n' "$label" "$(ratio 1 5)" "$(ratio 2 5)" "$(ratio 3 7)" "$(ratio 4 8)" >>"$work/summary"
 }
 
 : >"$work/summary"
@@ -120,7 +121,7 @@ else
   while read -r -u 3 label path base_trees rest; do
     case "$label" in ''|'#'*) continue ;; esac
     if [ ${#only[@]} -gt 0 ] && ! printf '%s\n' "${only[@]}" | grep -qx "$label"; then continue; fi
-    read -r -a scene_args <<<"${rest:-}"
+    read -r -a scene_args <<<"${rest//\$REPO/$repo}"
     measure "$label" "$path" "$base_trees" "${scene_args[@]}"
   done 3<"$scenes_file"
 fi
@@ -128,5 +129,5 @@ fi
 echo
 echo "frame times in ms (game: whole frames after warm-up); 1st: ms from Main to the first presented frame; mib: peak"
 echo "resident memory. Game / baseline, medians of the pairs' ratios (p99 is against the baseline's median):"
-printf '%-9s %7s %7s %9s %9s\n' scene med p99 1st_frame memory
+printf '%-13s %7s %7s %9s %9s\n' scene med p99 1st_frame memory
 cat "$work/summary"

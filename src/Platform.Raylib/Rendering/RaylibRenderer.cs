@@ -29,7 +29,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly UiPass uiPass = new();
     private readonly Stopwatch stopwatch = new();
     private readonly DrawListSnapshot lastDrawn = new();
-    private readonly bool keepsFrames;
+    private bool keepsFrames;
     private DrawList? lastList;
     private RenderTexture2D scaledView;
     private RenderTexture2D keptFrame;
@@ -190,8 +190,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                     UnloadRenderTexture(keptFrame);
                 }
 
-                keptFrame = LoadRenderTexture(width, height);
-                SetTextureFilter(keptFrame.Texture, Raylib_cs.TextureFilter.Point);
+                keptFrame = LoadColourTarget(width, height);
+                if (keptFrame.Id == 0)
+                {
+                    // Without a picture to keep, every frame is drawn as it comes.
+                    keepsFrames = false;
+                    showsKeptFrame = false;
+                    DrawFrame(list);
+                    return;
+                }
             }
 
             BeginTextureMode(keptFrame);
@@ -201,6 +208,28 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         CopyToWindow(keptFrame.Texture, width, height);
+    }
+
+    /// <summary>A render texture without a depth buffer (only 2D and UI are ever kept, and they never test depth); none
+    /// (id 0) if the GPU refuses it.</summary>
+    private static unsafe RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var target = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (framebuffer == 0 || colour == 0 || !Rlgl.FramebufferComplete(framebuffer))
+        {
+            UnloadRenderTexture(target);
+            return default;
+        }
+
+        SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Point);
+        return target;
     }
 
     /// <summary>
