@@ -17,14 +17,19 @@ public sealed class RaylibBackend : IPlatformBackend
     private bool firstFrame = true;
 
     /// <param name="log">Told which renderer draws and how, and once if there is no sound device (the game then runs silent).</param>
-    public RaylibBackend(WindowOptions options, string fontFile, Action<string> log)
+    /// <param name="fallbackFontFile">A font for the glyphs of <paramref name="texts"/> that the Latin font lacks (a
+    /// translation's CJK); its atlas holds exactly those.</param>
+    public RaylibBackend(WindowOptions options, string fontFile, Action<string> log, string? fallbackFontFile = null, IEnumerable<string>? texts = null)
     {
         window = new RaylibWindow(options);
         fixedClock = options.FixedClock;
         renderer = new RaylibRenderer(window, options.RenderScale);
         log($"Drawing with {(window.RendererName.Length > 0 ? window.RendererName : "an unnamed OpenGL renderer")}"
             + $"{(window.IsSoftwareRenderer ? " (software)" : "")}: MSAA {(window.Msaa ? "on" : "off")}, 3D at {renderer.RenderScale:0.##} of the window.");
-        renderer.LoadFont(fontFile, GlyphSet.Latin1());
+        var latin = GlyphSet.Latin1();
+        var font = renderer.LoadFont(fontFile, latin);
+        var beyond = texts is null ? [] : GlyphSet.Beyond(latin, texts);
+        if (fallbackFontFile is not null && beyond.Length > 0) renderer.Fonts.LoadFallback(font, fallbackFontFile, beyond);
         Audio = new RaylibAudioDevice(log);
     }
 

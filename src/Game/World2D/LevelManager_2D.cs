@@ -1,4 +1,5 @@
 using System.Collections;
+using AdTranslator;
 using Platform;
 using Platform.Audio;
 using Platform.UI;
@@ -16,9 +17,9 @@ public class LevelManager_2D : Behaviour
 
     // Game code only reads these; the translation table rewrites them at start-up (so they cannot be readonly,
     // which reflection may not write), and the manager formats whatever they hold.
-    public static string TEXT1 = "Objective: Eat {0} cherries!";
-    public static string TEXT2 = "Objective: Eat the banana!";
-    public static string TEXT3 = "Objective: Eat {0} fruit friends!";
+    [Translate] public static string TEXT1 = "Objective: Eat {0} cherries!";
+    [Translate] public static string TEXT2 = "Objective: Eat the banana!";
+    [Translate] public static string TEXT3 = "Objective: Eat {0} fruit friends!";
 
     private static LevelManager_2D? current;
 

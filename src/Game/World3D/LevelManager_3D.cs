@@ -1,4 +1,5 @@
 using System.Collections;
+using AdTranslator;
 using System.Numerics;
 using Platform;
 using Platform.Audio;
@@ -10,10 +11,10 @@ using Platform.UI;
 public class LevelManager_3D : Behaviour
 {
     // Game code only reads these; the translation table rewrites them at start-up.
-    public static string TEXT1 = "Objective: Find the campsite";
-    public static string TEXT2 = "Objective: Find Zavez";
-    public static string TEXT3 = "Objective: Find your {0} friends";
-    public static string TEXT4 = "Objective: Find the car";
+    [Translate] public static string TEXT1 = "Objective: Find the campsite";
+    [Translate] public static string TEXT2 = "Objective: Find Zavez";
+    [Translate] public static string TEXT3 = "Objective: Find your {0} friends";
+    [Translate] public static string TEXT4 = "Objective: Find the car";
 
     private static LevelManager_3D? current;
 

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using AdTranslator;
 using Platform;
 using Platform.Audio;
 using Platform.Input;
@@ -140,7 +141,7 @@ public class PlayerController : Behaviour
         var prop = hit.Collider.GetComponent<InputInteractBehaviour>();
         // Only interactables sit on the interactable layers; anything else the ray meets there offers nothing.
         if (!prop.IsAlive() || prop.interacted) return;
-        ShowPrompt(InteractPrompt);
+        ShowPrompt(TranslatorUtils.Translate(InteractPrompt));
         if (ic!.Player.E.WasPerformedThisFrame()) prop.Interact();
     }
 

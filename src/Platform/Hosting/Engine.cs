@@ -27,9 +27,9 @@ public sealed class Engine : IDisposable
         Backend = options.Backend ?? new HeadlessBackend();
         Random = new RandomSource(options.Seed);
         Types = new TypeRegistry(options.GameAssemblies);
-        Assets = new AssetDatabase(options.AssetsFolder, Types);
+        Assets = new AssetDatabase(options.AssetsFolder, Types) { Language = options.Language };
         var buildListFile = Assets.FileAt("BuildList.txt");
-        var buildList = buildListFile is null ? new BuildList([]) : BuildList.Parse(File.ReadAllText(buildListFile), "Assets/BuildList.txt");
+        var buildList = buildListFile is null ? new BuildList([]) : BuildList.Parse(File.ReadAllText(buildListFile), "Assets/BuildList.txt", Assets.SceneExists);
         Scenes = new SceneSystem(this, buildList);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
