@@ -9,6 +9,16 @@ internal static class GameHost
     /// <param name="launchedAt">Stopwatch timestamp of the start of Main, for the time to the first frame that --stats reports.</param>
     public static int Run(CommandLine options, long launchedAt)
     {
+        EngineOptions EngineOptions(IPlatformBackend? backend) => new()
+        {
+            Backend = backend,
+            Seed = options.Seed,
+            GameAssemblies = [typeof(GameAssembly).Assembly],
+            CollectStats = options.Stats,
+            TouchControls = options.TouchControls,
+        };
+        // Headless there is no window to wait for, so nothing to do beside it.
+        var warmUp = options.Headless ? null : StartupWarmUp.Begin(EngineOptions(null), options.Scene);
         IPlatformBackend backend;
         try
         {
@@ -20,14 +30,7 @@ internal static class GameHost
             return 1;
         }
 
-        using var engine = new Engine(new EngineOptions
-        {
-            Backend = backend,
-            Seed = options.Seed,
-            GameAssemblies = [typeof(GameAssembly).Assembly],
-            CollectStats = options.Stats,
-            TouchControls = options.TouchControls,
-        });
+        using var engine = new Engine(EngineOptions(backend));
         if (options.LogFile is not null) engine.Log.WriteToFile(options.LogFile);
         ScriptedInput? script = null;
         if (options.InputFile is not null)
@@ -54,6 +57,8 @@ internal static class GameHost
             return 3;
         }
 
+        // The task holds the pixels it painted until here.
+        GC.KeepAlive(warmUp);
         var screenshots = new Screenshots(options.Screenshots, engine);
         double firstFrameMs = 0;
         while (!engine.QuitRequested && script?.QuitRequested != true && (options.Frames is null || engine.Time.FrameCount < options.Frames))

@@ -19,13 +19,24 @@ public sealed class RaylibBackend : IPlatformBackend
     /// <param name="log">Told which renderer draws and how, and once if there is no sound device (the game then runs silent).</param>
     public RaylibBackend(WindowOptions options, string fontFile, Action<string> log)
     {
-        window = new RaylibWindow(options);
+        // The font's atlas and the sound device need no window, so they are made while it opens.
+        var font = Task.Run(() => FontAtlas.Rasterise(fontFile, GlyphSet.Latin1(), RaylibFontStore.DefaultAtlasSize));
+        var audio = Task.Run(() => new RaylibAudioDevice(log));
+        try
+        {
+            window = new RaylibWindow(options);
+        }
+        catch
+        {
+            audio.Result.Dispose();
+            throw;
+        }
         fixedClock = options.FixedClock;
         renderer = new RaylibRenderer(window, options.RenderScale);
         log($"Drawing with {(window.RendererName.Length > 0 ? window.RendererName : "an unnamed OpenGL renderer")}"
             + $"{(window.IsSoftwareRenderer ? " (software)" : "")}: MSAA {(window.Msaa ? "on" : "off")}, 3D at {renderer.RenderScale:0.##} of the window.");
-        renderer.LoadFont(fontFile, GlyphSet.Latin1());
-        Audio = new RaylibAudioDevice(log);
+        Audio = audio.Result;
+        renderer.Fonts.Add(font.GetAwaiter().GetResult());
     }
 
     public bool IsHeadless => false;

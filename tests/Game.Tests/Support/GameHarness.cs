@@ -12,8 +12,10 @@ public sealed class GameHarness : IDisposable
     public List<LogLine> Log => Engine.Log.Captured!;
 
     /// <summary>Boots like the executable: start-up hooks, then the scene at an asset path (default build index 0).
-    /// A backend with a renderer lets a test see what is drawn; <paramref name="touchControls"/> is --touch-controls.</summary>
-    public static GameHarness Boot(string? scenePath = null, int seed = 1, TouchControlsMode touchControls = TouchControlsMode.On, IPlatformBackend? backend = null)
+    /// A backend with a renderer lets a test see what is drawn; <paramref name="touchControls"/> is --touch-controls;
+    /// a <paramref name="renderCache"/> of its own keeps what other engines rendered away from this one.</summary>
+    public static GameHarness Boot(string? scenePath = null, int seed = 1, TouchControlsMode touchControls = TouchControlsMode.On, IPlatformBackend? backend = null,
+        RenderCache? renderCache = null)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -23,6 +25,7 @@ public sealed class GameHarness : IDisposable
             Console = null,
             TouchControls = touchControls,
             Backend = backend,
+            RenderCache = renderCache,
         });
         engine.Log.Captured = new List<LogLine>();
         engine.Boot(scenePath);
