@@ -79,6 +79,13 @@ public sealed unsafe class FontAtlas
         }
 
         SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
+        // Each glyph's own picture only serves drawing text into images, which the game never does.
+        for (var i = 0; i < glyphCount; i++)
+        {
+            UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+
         var font = new Font
         {
             BaseSize = baseSize,

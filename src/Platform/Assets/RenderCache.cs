@@ -1,6 +1,5 @@
 using System.Collections.Concurrent;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
 using System.Text;
 
 namespace Platform;
@@ -18,7 +17,7 @@ public sealed class RenderCache
     public const string FolderVariable = "OBBO_CACHE";
 
     private const uint Magic = 0x4342424F; // "OBBC"
-    private const int HeaderBytes = 4 + 4 + 32;
+    private const int HeaderBytes = 4 + 4 + 8;
 
     // The renderers live in this assembly; a deterministic build gives it a new id exactly when its code changes.
     private static readonly string RendererBuild = typeof(RenderCache).Assembly.ManifestModule.ModuleVersionId.ToString("N");
@@ -76,8 +75,8 @@ public sealed class RenderCache
 
     private static string Key(string kind, string name, string recipeText)
     {
-        var hash = SHA256.HashData(Encoding.UTF8.GetBytes($"{kind}\n{RendererBuild}\n{name}\n{recipeText}"));
-        return $"{kind}-{Convert.ToHexStringLower(hash.AsSpan(0, 16))}";
+        var text = Encoding.UTF8.GetBytes($"{kind}\n{RendererBuild}\n{name}\n{recipeText}");
+        return $"{kind}-{ContentHash.Of(text, 1):x16}{ContentHash.Of(text, 2):x16}";
     }
 
     private string? FileOf(string key) => Folder is { } dir ? Path.Combine(dir, key + ".bin") : null;
@@ -97,7 +96,7 @@ public sealed class RenderCache
             var values = new T[length];
             var bytes = MemoryMarshal.AsBytes(values.AsSpan());
             stream.ReadExactly(bytes);
-            return SHA256.HashData(bytes).AsSpan().SequenceEqual(header[8..]) ? values : null;
+            return ContentHash.Of(bytes) == BitConverter.ToUInt64(header[8..]) ? values : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -118,7 +117,7 @@ public sealed class RenderCache
             Span<byte> header = stackalloc byte[HeaderBytes];
             BitConverter.TryWriteBytes(header, Magic);
             BitConverter.TryWriteBytes(header[4..], values.Length);
-            SHA256.HashData(bytes, header[8..]);
+            BitConverter.TryWriteBytes(header[8..], ContentHash.Of(bytes));
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1))
             {
                 stream.Write(header);

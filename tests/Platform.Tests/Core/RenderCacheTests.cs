@@ -45,7 +45,7 @@ public sealed class RenderCacheTests : IDisposable
     {
         { "empty", _ => [] },
         { "cut short", bytes => bytes[..^3] },
-        { "header only", bytes => bytes[..40] },
+        { "header only", bytes => bytes[..16] },
         { "a pixel changed", bytes => { var copy = (byte[])bytes.Clone(); copy[^2] ^= 0x55; return copy; } },
         { "a byte too many", bytes => [.. bytes, 0] },
         { "another format", bytes => { var copy = (byte[])bytes.Clone(); copy[0] ^= 0xFF; return copy; } },
