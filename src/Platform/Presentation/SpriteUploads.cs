@@ -19,10 +19,10 @@ internal sealed class SpriteUploads
     }
 
     /// <summary>Paints every loaded sprite side by side, uploading nothing (the start-up's warm-up).</summary>
-    public byte[][] PaintAll()
+    public byte[]?[] PaintAll()
     {
-        var pixels = new byte[loaded.Count][];
-        Parallel.For(0, loaded.Count, i => pixels[i] = loaded[i].Paint());
+        var pixels = new byte[]?[loaded.Count];
+        Parallel.For(0, loaded.Count, i => pixels[i] = TryPaint(loaded[i]));
         return pixels;
     }
 
@@ -35,9 +35,24 @@ internal sealed class SpriteUploads
         foreach (var sprite in loaded)
             if (!sprite.IsUploadedTo(store)) pending.Add(sprite);
         if (pending.Count == 0) return;
-        var pixels = new byte[pending.Count][];
-        Parallel.For(0, pending.Count, i => pixels[i] = pending[i].Paint());
-        for (int i = 0; i < pending.Count; i++) pending[i].Upload(store, pixels[i]);
+        var pixels = new byte[]?[pending.Count];
+        Parallel.For(0, pending.Count, i => pixels[i] = TryPaint(pending[i]));
+        for (int i = 0; i < pending.Count; i++)
+            if (pixels[i] is { } painted) TryUpload(pending[i], store, painted);
         pending.Clear();
+    }
+
+    // A sprite that cannot be painted or uploaded here is left to its first draw, which reports what went wrong
+    // with the object that draws it, as it always has.
+    private static byte[]? TryPaint(Sprite sprite)
+    {
+        try { return sprite.Paint(); }
+        catch (Exception) { return null; }
+    }
+
+    private static void TryUpload(Sprite sprite, ITextureStore store, byte[] pixels)
+    {
+        try { sprite.Upload(store, pixels); }
+        catch (Exception) { }
     }
 }
