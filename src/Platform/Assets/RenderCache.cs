@@ -70,13 +70,35 @@ public sealed class RenderCache
         return entry.Value;
     }
 
+    /// <summary>The same recipe's files from before a change of its text or a new build are never read again; they go,
+    /// so the folder holds one file a recipe however often the game is rebuilt.</summary>
+    private static void RemoveOlderVersions(string file)
+    {
+        var name = Path.GetFileName(file);
+        var stem = name[..(name.LastIndexOf('-') + 1)];
+        foreach (var other in Directory.EnumerateFiles(Path.GetDirectoryName(file)!, stem + "*.bin"))
+        {
+            if (Path.GetFileName(other) == name || Path.GetFileName(other).Length != name.Length) continue;
+            try { File.Delete(other); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
     private static T[] Checked<T>(T[] made, int length, string name) =>
         made.Length == length ? made : throw new InvalidOperationException($"'{name}' rendered {made.Length} values, not {length}");
 
     private static string Key(string kind, string name, string recipeText)
     {
         var text = Encoding.UTF8.GetBytes($"{kind}\n{RendererBuild}\n{name}\n{recipeText}");
-        return $"{kind}-{ContentHash.Of(text, 1):x16}{ContentHash.Of(text, 2):x16}";
+        return $"{Stem(kind, name)}{ContentHash.Of(text, 1):x16}{ContentHash.Of(text, 2):x16}";
+    }
+
+    /// <summary>What every file of one recipe starts with, whatever its text or the build: "sprite-portrait_dog-".</summary>
+    private static string Stem(string kind, string name)
+    {
+        var safe = new StringBuilder(name.Length);
+        foreach (var c in name) safe.Append(char.IsAsciiLetterOrDigit(c) || c is '_' or '.' ? c : '_');
+        return $"{kind}-{safe}-";
     }
 
     private string? FileOf(string key) => Folder is { } dir ? Path.Combine(dir, key + ".bin") : null;
@@ -124,6 +146,7 @@ public sealed class RenderCache
                 stream.Write(bytes);
             }
             File.Move(temp, file, overwrite: true);
+            RemoveOlderVersions(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

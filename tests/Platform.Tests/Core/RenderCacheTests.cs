@@ -33,12 +33,18 @@ public sealed class RenderCacheTests : IDisposable
     }
 
     [Fact]
-    public void AChangedRecipeOrNameIsRenderedAfresh()
+    public void AChangedRecipeIsRenderedAfreshAndReplacesItsOldFileWhileOtherRecipesKeepTheirs()
     {
         PixelsFromAFreshProcess();
+        new RenderCache(folder).Pixels("dot_2", Recipe, 8, () => Paint(5));
+        var oldFile = Directory.GetFiles(folder, "sprite-dot-*");
         Assert.Equal(9, PixelsFromAFreshProcess("""{ "width": 2, "height": 1, "pivot": [0, 0] }""", shade: 9)[0]);
-        Assert.Equal(9, new RenderCache(folder).Pixels("other", Recipe, 8, () => Paint(9))[0]);
         Assert.Equal(3, paints);
+
+        var files = Directory.GetFiles(folder).Select(Path.GetFileName).ToArray();
+        Assert.Equal(2, files.Length);
+        Assert.DoesNotContain(Path.GetFileName(Assert.Single(oldFile)), files);
+        Assert.Equal(5, new RenderCache(folder).Pixels("dot_2", Recipe, 8, () => Paint(1))[0]);
     }
 
     public static TheoryData<string, Func<byte[], byte[]>> Damage() => new()
