@@ -12,7 +12,8 @@ public sealed class CommandLine
           --scene PATH             start in the scene at an asset path, e.g. Assets/Scenes/MainMenu
           --input FILE             play a scripted input timeline
           --screenshot FRAME:FILE  save the window as a PNG after that frame (may be repeated)
-          --stats                  print frame-time percentiles, allocations, collections and peak memory at exit
+          --stats                  print frame-time percentiles, allocations, collections and peak memory of the
+                                   whole run at exit
           --log FILE               also write the log to FILE
           --seed N                 seed the random numbers (default 1)
           --touch-controls auto|on|off
@@ -23,6 +24,11 @@ public sealed class CommandLine
           --render-scale F         draw the 3D view at F (0.25 to 1) of the window's size and scale it up
                                    (default: 1 with a GPU, 0.5 on a software renderer)
           --fixed-clock            count every window frame as 1/60 s, as headless does (replays, screenshots)
+          --ads test|off           test: every advert call shows a labelled test card for about two seconds and
+                                   store pages open small panels; off: the calls are only logged (default test)
+          --host FILE|-            text commands for the game's publisher settings, one message a line ("\n" for a
+                                   line break inside one); - reads standard input while the game runs
+          --language en|zh         the language of the game's texts (default: the system locale's, else en)
           --help                   show this text
         """;
 
@@ -41,6 +47,11 @@ public sealed class CommandLine
     /// <summary>Null leaves it to the renderer.</summary>
     public float? RenderScale { get; private set; }
     public bool FixedClock { get; private set; }
+    public PublisherSdk.AdsMode Ads { get; private set; } = PublisherSdk.AdsMode.Test;
+    /// <summary>A file of host messages, "-" for standard input, or null.</summary>
+    public string? HostFile { get; private set; }
+    /// <summary>Null follows the system locale.</summary>
+    public string? Language { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with the reason for anything it cannot use.</summary>
@@ -67,6 +78,9 @@ public sealed class CommandLine
                 case "--msaa": options.Msaa = OnOff("--msaa", Value()); break;
                 case "--render-scale": options.RenderScale = Scale(Value()); break;
                 case "--fixed-clock": options.FixedClock = true; break;
+                case "--ads": options.Ads = AdsMode(Value()); break;
+                case "--host": options.HostFile = Value(); break;
+                case "--language": options.Language = LanguageName(Value()); break;
                 case "--help" or "-h": options.Help = true; break;
                 default: throw new FormatException($"unknown option '{args[i]}'");
             }
@@ -91,6 +105,18 @@ public sealed class CommandLine
         "off" => Platform.TouchControlsMode.Off,
         _ => throw new FormatException($"--touch-controls takes auto, on or off, not '{text}'"),
     };
+
+    private static PublisherSdk.AdsMode AdsMode(string text) => text switch
+    {
+        "test" => PublisherSdk.AdsMode.Test,
+        "off" => PublisherSdk.AdsMode.Off,
+        _ => throw new FormatException($"--ads takes test or off, not '{text}'"),
+    };
+
+    private static string LanguageName(string text) =>
+        AdTranslator.GameLanguages.Names.Contains(text)
+            ? text
+            : throw new FormatException($"--language takes {string.Join(" or ", AdTranslator.GameLanguages.Names)}, not '{text}'");
 
     private static float Scale(string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float scale) && scale >= 0.25f && scale <= 1f

@@ -6,23 +6,30 @@ namespace Obbo;
 /// <summary>Boots the game with a window or headless, runs the frame loop and reports at exit.</summary>
 internal static class GameHost
 {
+    /// <param name="script">The --input timeline, already read.</param>
     /// <param name="launchedAt">Stopwatch timestamp of the start of Main, for the time to the first frame that --stats reports.</param>
-    public static int Run(CommandLine options, long launchedAt)
+    /// <param name="error">Where a failure to start goes before the engine's log exists.</param>
+    /// <param name="assetsFolder">The "Assets" folder; null for the one beside the executable.</param>
+    public static int Run(CommandLine options, ScriptedInput? script, long launchedAt, TextWriter error, string? assetsFolder)
     {
+        var language = options.Language ?? AdTranslator.GameLanguages.FromLocale(Environment.GetEnvironmentVariable);
+        var assets = assetsFolder ?? new EngineOptions().AssetsFolder;
         EngineOptions EngineOptions(IPlatformBackend? backend) => new()
         {
+            AssetsFolder = assets,
             Backend = backend,
             Seed = options.Seed,
             GameAssemblies = [typeof(GameAssembly).Assembly],
             CollectStats = options.Stats,
             TouchControls = options.TouchControls,
+            Language = language,
         };
         // Headless there is no window to wait for, so nothing to do beside it.
         var warmUp = options.Headless ? null : StartupWarmUp.Begin(EngineOptions(null), options.Scene);
         IPlatformBackend backend;
         try
         {
-            backend = BackendFactory.Create(options);
+            backend = BackendFactory.Create(options, language, assets);
         }
         catch (Platform.Raylib.DisplayUnavailableException e)
         {
@@ -30,21 +37,41 @@ internal static class GameHost
             return 1;
         }
 
-        using var engine = new Engine(EngineOptions(backend));
+        Engine engine;
+        try
+        {
+            engine = new Engine(EngineOptions(backend));
+        }
+        catch (AssetFormatException e)
+        {
+            // The index of assets, the layers and the build list are read before there is a log to write to.
+            error.WriteLine($"Obbo: cannot read the assets: {e.Message}");
+            backend.Dispose();
+            return 3;
+        }
+        using var running = engine;
         if (options.LogFile is not null) engine.Log.WriteToFile(options.LogFile);
-        ScriptedInput? script = null;
-        if (options.InputFile is not null)
+        var host = PublisherSdk.DesktopHost.Install(engine, options.Ads);
+        if (script is not null)
+        {
+            script.HostMessage += host.PostLine;
+            engine.Input.AddFeed(script);
+        }
+        if (options.HostFile == "-")
+        {
+            host.ReadInBackground(Console.In);
+        }
+        else if (options.HostFile is not null)
         {
             try
             {
-                script = ScriptedInput.Parse(File.ReadAllText(options.InputFile), options.InputFile);
+                foreach (var line in File.ReadAllLines(options.HostFile)) host.PostLine(line);
             }
-            catch (Exception e) when (e is FormatException or IOException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
-                engine.Log.Error($"Cannot read the input script: {e.Message}");
+                engine.Log.Error($"Cannot read the host messages: {e.Message}");
                 return 2;
             }
-            engine.Input.AddFeed(script);
         }
 
         try

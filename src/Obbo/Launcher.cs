@@ -1,10 +1,12 @@
 namespace Obbo;
 
-/// <summary>From the command line to an exit code: 2 for options it cannot use, 0 for --help, else the game's own.</summary>
+/// <summary>From the command line to an exit code: 2 for options it cannot use (files they name included), 0 for --help,
+/// else the game's own.</summary>
 public static class Launcher
 {
     /// <param name="launchedAt">Stopwatch timestamp of the start of Main.</param>
-    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, long launchedAt)
+    /// <param name="assetsFolder">The "Assets" folder to run from; null for the one beside the executable.</param>
+    public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, long launchedAt, string? assetsFolder = null)
     {
         ArgumentNullException.ThrowIfNull(output);
         ArgumentNullException.ThrowIfNull(error);
@@ -26,6 +28,18 @@ public static class Launcher
             return 0;
         }
 
-        return GameHost.Run(options, launchedAt);
+        Platform.ScriptedInput? script;
+        try
+        {
+            script = LaunchFiles.ReadInput(options.InputFile);
+            LaunchFiles.CheckLog(options.LogFile);
+        }
+        catch (FormatException e)
+        {
+            error.WriteLine($"Obbo: {e.Message}");
+            return 2;
+        }
+
+        return GameHost.Run(options, script, launchedAt, error, assetsFolder);
     }
 }

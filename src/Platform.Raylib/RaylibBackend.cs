@@ -17,10 +17,18 @@ public sealed class RaylibBackend : IPlatformBackend
     private bool firstFrame = true;
 
     /// <param name="log">Told which renderer draws and how, and once if there is no sound device (the game then runs silent).</param>
-    public RaylibBackend(WindowOptions options, string fontFile, Action<string> log)
+    /// <param name="fallbackFontFile">A font for the glyphs of <paramref name="texts"/> that the Latin font lacks (a
+    /// translation's CJK); its atlas holds exactly those.</param>
+    public RaylibBackend(WindowOptions options, string fontFile, Action<string> log, string? fallbackFontFile = null, IEnumerable<string>? texts = null)
     {
-        // The font's atlas and the sound device need no window, so they are made while it opens.
-        var font = Task.Run(() => FontAtlas.Rasterise(fontFile, GlyphSet.Latin1(), RaylibFontStore.DefaultAtlasSize));
+        // The fonts' atlases and the sound device need no window, so they are made while it opens.
+        var latin = GlyphSet.Latin1();
+        var font = Task.Run(() => FontAtlas.Rasterise(fontFile, latin, RaylibFontStore.DefaultAtlasSize));
+        var fallback = Task.Run(() =>
+        {
+            var beyond = texts is null ? [] : GlyphSet.Beyond(latin, texts);
+            return fallbackFontFile is not null && beyond.Length > 0 ? FontAtlas.Rasterise(fallbackFontFile, beyond, RaylibFontStore.DefaultAtlasSize) : null;
+        });
         var audio = Task.Run(() => new RaylibAudioDevice(log));
         try
         {
@@ -36,7 +44,8 @@ public sealed class RaylibBackend : IPlatformBackend
         log($"Drawing with {(window.RendererName.Length > 0 ? window.RendererName : "an unnamed OpenGL renderer")}"
             + $"{(window.IsSoftwareRenderer ? " (software)" : "")}: MSAA {(window.Msaa ? "on" : "off")}, 3D at {renderer.RenderScale:0.##} of the window.");
         Audio = audio.Result;
-        renderer.Fonts.Add(font.GetAwaiter().GetResult());
+        var id = renderer.Fonts.Add(font.GetAwaiter().GetResult());
+        if (fallback.GetAwaiter().GetResult() is { } extra) renderer.Fonts.AddFallback(id, extra);
     }
 
     public bool IsHeadless => false;

@@ -1,3 +1,4 @@
+using AdTranslator;
 using Platform;
 using Platform.Audio;
 using Platform.Rendering;
@@ -63,7 +64,7 @@ public class DialogueLine : DialogueBaseClass
         {
             textHolder.Text = input;
             StopRoutine(LineAppear);
-            if (hint.IsAlive()) hint.Text = TapOnlyHint;
+            if (hint.IsAlive()) hint.Text = TranslatorUtils.Translate(TapOnlyHint);
         }
         else
         {

@@ -9,14 +9,14 @@ public class GameManager : Behaviour
     private PlayerController? player;
     public float sensitivity;
 
-    private static GameManager? current;
+    private static readonly EngineLocal<GameManager?> current = new();
 
-    public static GameManager instance => PersistentSingleton.Get(current);
+    public static GameManager instance => PersistentSingleton.Get(current.Value);
 
     /// <summary>The creature found at the last scene load, for tests and tools.</summary>
     internal ObboController? Obbo => obbo;
 
-    protected override void Awake() => PersistentSingleton.Claim(ref current, this);
+    protected override void Awake() => PersistentSingleton.Claim(ref current.Value, this);
 
     protected override void OnEnable() => SceneManager.SceneLoaded += OnSceneLoaded;
     protected override void OnDisable() => SceneManager.SceneLoaded -= OnSceneLoaded;

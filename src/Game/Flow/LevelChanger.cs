@@ -8,11 +8,11 @@ public class LevelChanger : Behaviour
     private Animator? animator;
     private bool leaving;
 
-    private static LevelChanger? current;
+    private static readonly EngineLocal<LevelChanger?> current = new();
 
-    public static LevelChanger instance => PersistentSingleton.Get(current);
+    public static LevelChanger instance => PersistentSingleton.Get(current.Value);
 
-    protected override void Awake() => PersistentSingleton.Claim(ref current, this);
+    protected override void Awake() => PersistentSingleton.Claim(ref current.Value, this);
 
     protected override void Start() =>
         animator = GetComponent<Animator>();
@@ -47,7 +47,7 @@ public class LevelChanger : Behaviour
     }
 
     /// <summary>True from a change being asked for until its scene has loaded; false when there is no fader.</summary>
-    public static bool Leaving => current.IsAlive() && current.leaving;
+    public static bool Leaving => current.Value.IsAlive() && current.Value.leaving;
 
     /// <summary>The build index the fader will load, for tests.</summary>
     internal int LevelToLoad => levelToLoad;

@@ -14,12 +14,12 @@ public class PauseManager : Behaviour
     // The number is rewritten only when it changes, so steady frames format nothing.
     private int shownSensitivity = int.MinValue;
 
-    private static PauseManager? current;
+    private static readonly EngineLocal<PauseManager?> current = new();
 
-    public static PauseManager instance => current!;
+    public static PauseManager instance => current.Value!;
 
     /// <summary>True while the pause menu shows; the game's own actions ignore their input then.</summary>
-    public static bool IsPaused => current.IsAlive() && current.paused;
+    public static bool IsPaused => current.Value.IsAlive() && current.Value.paused;
 
     protected override void Awake()
     {
@@ -33,7 +33,7 @@ public class PauseManager : Behaviour
 
     protected override void Start()
     {
-        current = this;
+        current.Value = this;
         obbo = FindFirstObjectByType<ObboController>();
         player = FindFirstObjectByType<PlayerController>();
         if (player.IsAlive()) player.sensitivity = GameManager.instance.sensitivity;

@@ -9,13 +9,13 @@ public class SoundManager : Behaviour
     public AudioSource? speaker;
     [SerializeField] private float volume = 1f;
 
-    private static SoundManager? current;
+    private static readonly EngineLocal<SoundManager?> current = new();
 
-    public static SoundManager instance => PersistentSingleton.Get(current);
+    public static SoundManager instance => PersistentSingleton.Get(current.Value);
 
     protected override void Awake()
     {
-        if (!PersistentSingleton.Claim(ref current, this)) return;
+        if (!PersistentSingleton.Claim(ref current.Value, this)) return;
         SceneFields.Required(primary, this, nameof(primary));
         SceneFields.Required(secondary, this, nameof(secondary));
         SceneFields.Required(speaker, this, nameof(speaker));

@@ -1,3 +1,5 @@
+using Platform;
+
 /// <summary>Lock modes the game can ask for.</summary>
 public enum CursorLockMode
 {
@@ -10,6 +12,18 @@ public enum CursorLockMode
 /// <see cref="DesktopLook"/> hands it to the window, which captures the pointer while it says locked and hidden.</summary>
 public static class Cursor
 {
-    public static CursorLockMode lockState;
-    public static bool visible = true;
+    private static readonly EngineLocal<CursorLockMode> lockMode = new();
+    private static readonly EngineLocal<bool> shown = new(true);
+
+    public static CursorLockMode lockState
+    {
+        get => lockMode.Value;
+        set => lockMode.Value = value;
+    }
+
+    public static bool visible
+    {
+        get => shown.Value;
+        set => shown.Value = value;
+    }
 }

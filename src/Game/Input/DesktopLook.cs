@@ -9,13 +9,7 @@ public class DesktopLook : Behaviour
     /// 180 degrees a second at full deflection.</summary>
     public const float StickLookRate = 1800f;
 
-    protected override void Awake()
-    {
-        // The record is static; each engine starts with a free pointer.
-        Cursor.lockState = CursorLockMode.None;
-        Cursor.visible = true;
-        Engine.Current.Input.StickLookRate = StickLookRate;
-    }
+    protected override void Awake() => Engine.Current.Input.StickLookRate = StickLookRate;
 
     // After every per-frame call, so what this frame's components wrote reaches the window at the next frame's start.
     protected override void LateUpdate() =>

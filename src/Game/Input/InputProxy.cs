@@ -8,14 +8,28 @@ public class InputProxy : Behaviour
     public const string RootName = "InputProxyManager";
     private const string OverlayTemplate = "JoystickCanvas";
 
-    private static Action<Scene>? sceneLoadedHandler;
+    private static readonly EngineLocal<GameObject?> rootGO = new();
+    private static readonly EngineLocal<InputProxy?> instance = new();
+    private static readonly EngineLocal<GameObject?> currentCtrlCanvas = new();
 
-    public static GameObject? RootGO { get; private set; }
+    public static GameObject? RootGO
+    {
+        get => rootGO.Value;
+        private set => rootGO.Value = value;
+    }
 
-    public static InputProxy? Instance { get; private set; }
+    public static InputProxy? Instance
+    {
+        get => instance.Value;
+        private set => instance.Value = value;
+    }
 
     /// <summary>The live overlay, or none before the first scene load.</summary>
-    public static GameObject? CurrentCtrlCanvas { get; private set; }
+    public static GameObject? CurrentCtrlCanvas
+    {
+        get => currentCtrlCanvas.Value;
+        private set => currentCtrlCanvas.Value = value;
+    }
 
     /// <summary>The overlay's control groups.</summary>
     public static CtrlCanvas CtrlCanvas =>
@@ -28,14 +42,11 @@ public class InputProxy : Behaviour
     [StartupHook]
     private static void Init()
     {
-        // Each engine starts with no overlay of its own; a copy left by an earlier engine is not ours.
-        CurrentCtrlCanvas = null;
         RootGO = new GameObject(RootName);
         Instance = RootGO.AddComponent<InputProxy>();
         RootGO.AddComponent<DesktopLook>();
         DontDestroyOnLoad(RootGO);
-        sceneLoadedHandler ??= OnSceneLoaded;
-        SceneManager.SceneLoaded += sceneLoadedHandler;
+        SceneManager.SceneLoaded += OnSceneLoaded;
     }
 
     private static void OnSceneLoaded(Scene scene)

@@ -1,4 +1,5 @@
 using System.Collections;
+using AdTranslator;
 using Platform;
 using Platform.Audio;
 using Platform.UI;
@@ -16,13 +17,17 @@ public class LevelManager_2D : Behaviour
 
     // Game code only reads these; the translation table rewrites them at start-up (so they cannot be readonly,
     // which reflection may not write), and the manager formats whatever they hold.
-    public static string TEXT1 = "Objective: Eat {0} cherries!";
-    public static string TEXT2 = "Objective: Eat the banana!";
-    public static string TEXT3 = "Objective: Eat {0} fruit friends!";
+    [Translate] public static string TEXT1 { get => text1.Value; set => text1.Value = value; }
+    [Translate] public static string TEXT2 { get => text2.Value; set => text2.Value = value; }
+    [Translate] public static string TEXT3 { get => text3.Value; set => text3.Value = value; }
+    // Each engine keeps its own objective texts: one run may be in another language than the next.
+    private static readonly EngineLocal<string> text1 = new("Objective: Eat {0} cherries!");
+    private static readonly EngineLocal<string> text2 = new("Objective: Eat the banana!");
+    private static readonly EngineLocal<string> text3 = new("Objective: Eat {0} fruit friends!");
 
-    private static LevelManager_2D? current;
+    private static readonly EngineLocal<LevelManager_2D?> current = new();
 
-    public static LevelManager_2D instance => current!;
+    public static LevelManager_2D instance => current.Value!;
 
     [SerializeField] private GameObject? objectiveSource;
     [SerializeField] private TextLabel? objectiveText;
@@ -51,7 +56,7 @@ public class LevelManager_2D : Behaviour
     private ObjectiveState shownObjective = (ObjectiveState)(-1);
     private int shownCount = int.MinValue;
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => current.Value = this;
 
     protected override void Start()
     {

@@ -5,11 +5,11 @@ using Platform;
 /// camper, and once they turn toward it, the scare, the black screen and the ending screen follow.</summary>
 public class CaveLevel3DManager : Behaviour
 {
-    private static CaveLevel3DManager? current;
+    private static readonly EngineLocal<CaveLevel3DManager?> current = new();
 
     /// <summary>The cave's director, set on creation.</summary>
     public static CaveLevel3DManager instance =>
-        current.IsAlive() ? current : throw new InvalidOperationException("There is no CaveLevel3DManager in the loaded scenes.");
+        current.Value.IsAlive() ? current.Value : throw new InvalidOperationException("There is no CaveLevel3DManager in the loaded scenes.");
 
     [SerializeField] private PlayerController? player;
     [SerializeField] private ObboBehaviour? obbo;
@@ -18,7 +18,7 @@ public class CaveLevel3DManager : Behaviour
     [SerializeField] private GameObject? closeBookDialogue;
     [SerializeField] private GameObject? blackScreen;
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => current.Value = this;
 
     protected override void Start()
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using AdTranslator;
 using System.Numerics;
 using Platform;
 using Platform.Audio;
@@ -10,14 +11,19 @@ using Platform.UI;
 public class LevelManager_3D : Behaviour
 {
     // Game code only reads these; the translation table rewrites them at start-up.
-    public static string TEXT1 = "Objective: Find the campsite";
-    public static string TEXT2 = "Objective: Find Zavez";
-    public static string TEXT3 = "Objective: Find your {0} friends";
-    public static string TEXT4 = "Objective: Find the car";
+    [Translate] public static string TEXT1 { get => text1.Value; set => text1.Value = value; }
+    [Translate] public static string TEXT2 { get => text2.Value; set => text2.Value = value; }
+    [Translate] public static string TEXT3 { get => text3.Value; set => text3.Value = value; }
+    [Translate] public static string TEXT4 { get => text4.Value; set => text4.Value = value; }
+    // Each engine keeps its own objective texts: one run may be in another language than the next.
+    private static readonly EngineLocal<string> text1 = new("Objective: Find the campsite");
+    private static readonly EngineLocal<string> text2 = new("Objective: Find Zavez");
+    private static readonly EngineLocal<string> text3 = new("Objective: Find your {0} friends");
+    private static readonly EngineLocal<string> text4 = new("Objective: Find the car");
 
-    private static LevelManager_3D? current;
+    private static readonly EngineLocal<LevelManager_3D?> current = new();
 
-    public static LevelManager_3D instance => current!;
+    public static LevelManager_3D instance => current.Value!;
 
     [SerializeField] private GameObject? objectiveSource;
     [SerializeField] private TextLabel? objectiveText;
@@ -64,7 +70,7 @@ public class LevelManager_3D : Behaviour
     {
         ic = new InputController();
         ic.Enable();
-        current = this;
+        current.Value = this;
     }
 
     protected override void OnDestroy() => ic?.Disable();

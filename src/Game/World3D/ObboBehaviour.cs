@@ -28,12 +28,12 @@ public class ObboBehaviour : Behaviour
     private const float ScareDuration = 2f;
     private const float ScareIntensity = 2.5f;
 
-    private static ObboBehaviour? current;
+    private static readonly EngineLocal<ObboBehaviour?> current = new();
 
     /// <summary>The creature most recently created; it outlives nothing and is never cleared.</summary>
-    public static ObboBehaviour instance => current!;
+    public static ObboBehaviour instance => current.Value!;
 
-    protected override void Awake() => current = this;
+    protected override void Awake() => current.Value = this;
 
     protected override void Start()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using AdTranslator;
 using Platform;
 using Platform.Audio;
 using Platform.Input;
@@ -11,7 +12,7 @@ using Platform.UI;
 public class PlayerController : Behaviour
 {
     /// <summary>The prompt shown over a prop that can still be used.</summary>
-    public static string InteractPrompt = "[E] to interact";
+    public const string InteractPrompt = "[E] to interact";
 
     public float moveSpeed;
     [SerializeField] private float movementMultiplier = 10f;
@@ -140,7 +141,7 @@ public class PlayerController : Behaviour
         var prop = hit.Collider.GetComponent<InputInteractBehaviour>();
         // Only interactables sit on the interactable layers; anything else the ray meets there offers nothing.
         if (!prop.IsAlive() || prop.interacted) return;
-        ShowPrompt(InteractPrompt);
+        ShowPrompt(TranslatorUtils.Translate(InteractPrompt));
         if (ic!.Player.E.WasPerformedThisFrame()) prop.Interact();
     }
 

@@ -1,4 +1,5 @@
 using Platform.Audio;
+using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Platform.Raylib.Audio;
@@ -136,7 +137,11 @@ public sealed class RaylibAudioDevice : IAudioDevice
         }
         try
         {
+            AlsaErrors.Silence();
+            // Raylib's own warning would only say again what the one line below says.
+            SetTraceLogLevel(TraceLogLevel.Error);
             InitAudioDevice();
+            SetTraceLogLevel(TraceLogLevel.Warning);
             if (IsAudioDeviceReady())
                 return true;
             log("audio: no output device could be opened; sound is off, voices still keep time");

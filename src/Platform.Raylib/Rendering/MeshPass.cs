@@ -177,7 +177,7 @@ internal sealed unsafe class MeshPass : IDisposable
     {
         var map = &material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = albedo.ToRaylib();
-        map->Texture = textures.Get(textureId == BuiltInTextures.None ? BuiltInTextures.White : textureId);
+        map->Texture = textures.GetWhole(textureId == BuiltInTextures.None ? BuiltInTextures.White : textureId);
         if (lastEmission != emission)
         {
             lighting.SetEmission(emission);

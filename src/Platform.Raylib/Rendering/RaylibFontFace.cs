@@ -22,6 +22,14 @@ internal sealed unsafe class RaylibFontFace
 
     public Font Font { get; }
 
+    /// <summary>A second font for the codepoints this one lacks (CJK beside a Latin font), drawn glyph by glyph.</summary>
+    public RaylibFontFace? Fallback { get; set; }
+
+    public bool Has(int codepoint) => glyphIndexByCodepoint.ContainsKey(codepoint);
+
+    /// <summary>Whether the fallback draws this codepoint instead of this face.</summary>
+    public bool FallsBack(int codepoint) => Fallback is { } fallback && !Has(codepoint) && fallback.Has(codepoint);
+
     /// <summary>The glyph drawn for a codepoint; missing ones show the replacement glyph.</summary>
     public int GlyphIndex(int codepoint) => glyphIndexByCodepoint.TryGetValue(codepoint, out var index) ? index : fallbackIndex;
 

@@ -15,6 +15,7 @@ public sealed class RaylibFontStore : IFontMetrics, IDisposable
     private const int SpacesPerTab = 4;
 
     private readonly List<RaylibFontFace> faces = [];
+    private readonly List<RaylibFontFace> fallbacks = [];
 
     /// <summary>Loads a TTF with the given codepoints (see <see cref="GlyphSet"/>) and returns its id.</summary>
     public int Load(string path, ReadOnlySpan<int> codepoints, int atlasSize = DefaultAtlasSize) =>
@@ -26,6 +27,22 @@ public sealed class RaylibFontStore : IFontMetrics, IDisposable
         ArgumentNullException.ThrowIfNull(atlas);
         faces.Add(new RaylibFontFace(atlas.Upload()));
         return faces.Count - 1;
+    }
+
+    /// <summary>Loads a second TTF with the codepoints font <paramref name="fontId"/> lacks; text in that font then
+    /// draws and measures those glyphs from it.</summary>
+    public void LoadFallback(int fontId, string path, ReadOnlySpan<int> codepoints) =>
+        AddFallback(fontId, FontAtlas.Rasterise(path, codepoints, Face(fontId).Font.BaseSize));
+
+    /// <summary>Uploads a fallback's atlas rasterised on any thread (at the font's own size) for font
+    /// <paramref name="fontId"/>.</summary>
+    public void AddFallback(int fontId, FontAtlas atlas)
+    {
+        ArgumentNullException.ThrowIfNull(atlas);
+        var face = Face(fontId);
+        var fallback = new RaylibFontFace(atlas.Upload());
+        fallbacks.Add(fallback);
+        face.Fallback = fallback;
     }
 
     public int Count => faces.Count;
@@ -61,18 +78,26 @@ public sealed class RaylibFontStore : IFontMetrics, IDisposable
         return faces[fontId];
     }
 
-    internal static float AdvanceOf(RaylibFontFace face, int codepoint) =>
-        codepoint == '\t'
-            ? SpacesPerTab * face.AdvanceAtBaseSize(face.GlyphIndex(' '))
-            : face.AdvanceAtBaseSize(face.GlyphIndex(codepoint));
+    /// <summary>The advance at the face's own size, from its fallback where that draws the glyph.</summary>
+    internal static float AdvanceOf(RaylibFontFace face, int codepoint)
+    {
+        if (codepoint == '\t') return SpacesPerTab * face.AdvanceAtBaseSize(face.GlyphIndex(' '));
+        if (face.FallsBack(codepoint))
+        {
+            var fallback = face.Fallback!;
+            return fallback.AdvanceAtBaseSize(fallback.GlyphIndex(codepoint)) * face.Font.BaseSize / fallback.Font.BaseSize;
+        }
+        return face.AdvanceAtBaseSize(face.GlyphIndex(codepoint));
+    }
 
     public void Dispose()
     {
-        foreach (var face in faces)
+        foreach (var face in faces.Concat(fallbacks))
         {
             UnloadFont(face.Font);
         }
 
         faces.Clear();
+        fallbacks.Clear();
     }
 }

@@ -28,8 +28,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly MeshPass meshPass = new();
     private readonly UiPass uiPass = new();
     private readonly Stopwatch stopwatch = new();
+    private readonly DrawListSnapshot lastDrawn = new();
+    private bool keepsFrames;
     private DrawList? lastList;
     private RenderTexture2D scaledView;
+    private RenderTexture2D keptFrame;
+    private (int Width, int Height, int Textures, int Fonts) keptFor;
+    private bool keptFrameReady;
+    private bool showsKeptFrame;
     private bool disposed;
 
     /// <param name="renderScale">See <see cref="WindowOptions.RenderScale"/>; null chooses by the window's renderer.</param>
@@ -37,6 +43,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         ArgumentNullException.ThrowIfNull(window);
         RenderScale = Math.Clamp(renderScale ?? (window.IsSoftwareRenderer ? SoftwareRenderScale : 1f), MinRenderScale, 1f);
+
+        // A kept picture has no multisampling, so where the window smooths edges every frame is drawn afresh.
+        keepsFrames = !window.Msaa;
     }
 
     /// <summary>The fraction of the window's width and height the 3D view is drawn at.</summary>
@@ -63,15 +72,25 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         ArgumentNullException.ThrowIfNull(list);
         stopwatch.Restart();
         BeginDrawing();
-        var (meshes, world2D, ui) = DrawFrame(list);
-        LastFrame = new RenderStats(stopwatch.Elapsed.TotalMicroseconds, meshes + world2D + ui, meshes, world2D, ui);
+        showsKeptFrame = keepsFrames && IsUnchanged(list);
+        if (showsKeptFrame)
+        {
+            DrawKeptFrame(list);
+            LastFrame = new RenderStats(stopwatch.Elapsed.TotalMicroseconds, 1, 0, 0, 0);
+        }
+        else
+        {
+            var (meshes, world2D, ui) = DrawFrame(list);
+            LastFrame = new RenderStats(stopwatch.Elapsed.TotalMicroseconds, meshes + world2D + ui, meshes, world2D, ui);
+        }
+
         EndDrawing();
         lastList = list;
     }
 
     /// <summary>
-    /// Draws the last rendered list again into the back buffer, which the swap left undefined,
-    /// and reads that; the next frame clears it before drawing.
+    /// Draws the last rendered list again (or copies the kept picture the window showed) into the back buffer, which
+    /// the swap left undefined, and reads that; the next frame clears it before drawing.
     /// </summary>
     public bool TakeScreenshot(string path)
     {
@@ -86,7 +105,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Directory.CreateDirectory(directory);
         }
 
-        DrawFrame(lastList);
+        if (showsKeptFrame)
+        {
+            CopyToWindow(keptFrame.Texture, GetScreenWidth(), GetScreenHeight());
+        }
+        else
+        {
+            DrawFrame(lastList);
+        }
+
         var image = LoadImageFromScreen();
         try
         {
@@ -111,9 +138,111 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             UnloadRenderTexture(scaledView);
         }
 
+        if (keptFrame.Id != 0)
+        {
+            UnloadRenderTexture(keptFrame);
+        }
+
         meshPass.Dispose();
         fonts.Dispose();
         textures.Dispose();
+    }
+
+    /// <summary>
+    /// Whether the list draws what the last one drew, over the same window size, pictures and fonts. A changed list is
+    /// remembered for the next frame's question.
+    /// </summary>
+    private bool IsUnchanged(DrawList list)
+    {
+        var state = (GetScreenWidth(), GetScreenHeight(), textures.Changes, fonts.Count);
+        if (state == keptFor && lastDrawn.SameAs(list))
+        {
+            return true;
+        }
+
+        if (list.Camera3D.HasValue)
+        {
+            lastDrawn.Forget();
+        }
+        else
+        {
+            lastDrawn.Take(list);
+        }
+
+        keptFor = state;
+        keptFrameReady = false;
+        return false;
+    }
+
+    /// <summary>
+    /// The second frame in a row that draws the same is drawn once more into a kept picture; from then on, until the
+    /// list changes, that picture is copied to the window, one plain copy in place of every pass's blending.
+    /// </summary>
+    private void DrawKeptFrame(DrawList list)
+    {
+        var (width, height) = ScreenSize;
+        if (!keptFrameReady)
+        {
+            if (keptFrame.Texture.Width != width || keptFrame.Texture.Height != height)
+            {
+                if (keptFrame.Id != 0)
+                {
+                    UnloadRenderTexture(keptFrame);
+                }
+
+                keptFrame = LoadColourTarget(width, height);
+                if (keptFrame.Id == 0)
+                {
+                    // Without a picture to keep, every frame is drawn as it comes.
+                    keepsFrames = false;
+                    showsKeptFrame = false;
+                    DrawFrame(list);
+                    return;
+                }
+            }
+
+            BeginTextureMode(keptFrame);
+            DrawFrame(list);
+            EndTextureMode();
+            keptFrameReady = true;
+        }
+
+        CopyToWindow(keptFrame.Texture, width, height);
+    }
+
+    /// <summary>A render texture without a depth buffer (only 2D and UI are ever kept, and they never test depth); none
+    /// (id 0) if the GPU refuses it.</summary>
+    private static unsafe RenderTexture2D LoadColourTarget(int width, int height)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);
+        Rlgl.FramebufferAttach(framebuffer, colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
+        var target = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Texture = new Texture2D { Id = colour, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 },
+        };
+        if (framebuffer == 0 || colour == 0 || !Rlgl.FramebufferComplete(framebuffer))
+        {
+            UnloadRenderTexture(target);
+            return default;
+        }
+
+        SetTextureFilter(target.Texture, Raylib_cs.TextureFilter.Point);
+        return target;
+    }
+
+    /// <summary>
+    /// A render texture over the whole window, upright (render textures are stored bottom-up, so the source height is
+    /// negative) and without blending: it covers the window, so reading the window back would be wasted.
+    /// </summary>
+    private static void CopyToWindow(Texture2D picture, int width, int height)
+    {
+        var source = new Rectangle(0, 0, picture.Width, -picture.Height);
+        Rlgl.DisableColorBlend();
+        DrawTexturePro(picture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Draws every pass and flushes raylib's batch; returns the draws issued per pass.</summary>
@@ -164,13 +293,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var drawn = meshPass.Draw(list, textures, viewWidth, viewHeight);
         EndTextureMode();
 
-        // Render textures are stored bottom-up; a negative source height turns the picture upright. The
-        // view covers the window, so it is copied without blending, which spares reading the window back.
-        var source = new Rectangle(0, 0, viewWidth, -viewHeight);
-        Rlgl.DisableColorBlend();
-        DrawTexturePro(scaledView.Texture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        CopyToWindow(scaledView.Texture, width, height);
         return drawn;
     }
 }

@@ -17,23 +17,46 @@ internal static unsafe class TextDrawer
     /// <summary>Draws a run with its first line's top-left at <paramref name="topLeft"/>; returns the draws issued.</summary>
     public static int Draw(RaylibFontFace face, ReadOnlySpan<char> text, Vector2 topLeft, float size, RenderColor color, TextStyle style)
     {
+        var draws = DrawFrom(face, face, text, topLeft, size, color, style);
+        // The fallback's glyphs come from its own atlas, so they go in a pass of their own along the same pen.
+        if (face.Fallback is { } fallback && UsesFallback(face, text)) draws += DrawFrom(face, fallback, text, topLeft, size, color, style);
+        return draws;
+    }
+
+    private static bool UsesFallback(RaylibFontFace face, ReadOnlySpan<char> text)
+    {
+        for (var i = 0; i < text.Length;)
+        {
+            i += TextCodepoints.Read(text, i, out var codepoint);
+            if (face.FallsBack(codepoint)) return true;
+        }
+
+        return false;
+    }
+
+    private static int DrawFrom(RaylibFontFace face, RaylibFontFace atlas, ReadOnlySpan<char> text, Vector2 topLeft, float size, RenderColor color, TextStyle style)
+    {
         var lean = (style & TextStyle.Italic) != 0 ? ItalicLean : 0f;
         if ((style & TextStyle.Bold) == 0)
         {
-            DrawGlyphs(face, text, topLeft, size, color, lean);
+            DrawGlyphs(face, atlas, text, topLeft, size, color, lean);
             return 1;
         }
 
         // Faux bold: the same glyphs again, nudged sideways, thickens every stem.
         var nudge = MathF.Max(1f, size / 24f);
-        DrawGlyphs(face, text, topLeft, size, color, lean);
-        DrawGlyphs(face, text, topLeft + new Vector2(nudge, 0f), size, color, lean);
+        DrawGlyphs(face, atlas, text, topLeft, size, color, lean);
+        DrawGlyphs(face, atlas, text, topLeft + new Vector2(nudge, 0f), size, color, lean);
         return 2;
     }
 
-    private static void DrawGlyphs(RaylibFontFace face, ReadOnlySpan<char> text, Vector2 topLeft, float size, RenderColor color, float lean)
+    /// <summary>Draws the glyphs of <paramref name="text"/> that <paramref name="atlas"/> holds (the face itself or its
+    /// fallback), advancing the pen over all of them as <paramref name="face"/> measures them.</summary>
+    private static void DrawGlyphs(RaylibFontFace face, RaylibFontFace atlas, ReadOnlySpan<char> text, Vector2 topLeft, float size, RenderColor color, float lean)
     {
-        var font = face.Font;
+        var font = atlas.Font;
+        var faceScale = size / face.Font.BaseSize;
+        var fromFallback = !ReferenceEquals(face, atlas);
         var scale = size / font.BaseSize;
         var padding = font.GlyphPadding;
         var atlasWidth = (float)font.Texture.Width;
@@ -54,8 +77,8 @@ internal static unsafe class TextDrawer
                 continue;
             }
 
-            var index = face.GlyphIndex(codepoint);
-            if (codepoint != ' ' && codepoint != '\t')
+            var index = atlas.GlyphIndex(codepoint);
+            if (codepoint != ' ' && codepoint != '\t' && face.FallsBack(codepoint) == fromFallback)
             {
                 var rec = font.Recs[index];
                 var glyph = font.Glyphs[index];
@@ -81,7 +104,7 @@ internal static unsafe class TextDrawer
                 Rlgl.Vertex2f(x1 + leanTop, y0);
             }
 
-            pen.X += RaylibFontStore.AdvanceOf(face, codepoint) * scale;
+            pen.X += RaylibFontStore.AdvanceOf(face, codepoint) * faceScale;
         }
 
         Rlgl.End();

@@ -23,8 +23,8 @@ internal sealed class UiPass
                     draws++;
                     break;
                 case UiCommandKind.Image:
-                    var texture = textures.Get(command.TextureId);
-                    DrawTexturePro(texture, SourceRect(texture, command.Uv), ToRectangle(command.Rect), Vector2.Zero, 0f, command.Color.ToRaylib());
+                    var picture = textures.Get(command.TextureId);
+                    DrawTexturePro(picture.Texture, picture.Source(command.Uv), ToRectangle(command.Rect), Vector2.Zero, 0f, command.Color.ToRaylib());
                     draws++;
                     break;
                 case UiCommandKind.NineSlice:
@@ -58,27 +58,27 @@ internal sealed class UiPass
         return draws;
     }
 
-    private static void DrawNineSlice(in UiCommand command, Texture2D texture)
+    private static void DrawNineSlice(in UiCommand command, TextureRegion picture)
     {
         var border = command.Border;
         var patch = new NPatchInfo
         {
-            Source = SourceRect(texture, command.Uv),
+            Source = picture.Source(command.Uv),
             Left = (int)border.X,
             Top = (int)border.Y,
             Right = (int)border.Z,
             Bottom = (int)border.W,
             Layout = NPatchLayout.NinePatch,
         };
-        DrawTextureNPatch(texture, patch, ToRectangle(command.Rect), Vector2.Zero, 0f, command.Color.ToRaylib());
+        DrawTextureNPatch(picture.Texture, patch, ToRectangle(command.Rect), Vector2.Zero, 0f, command.Color.ToRaylib());
     }
 
-    private void DrawFilled(in UiCommand command, Texture2D texture)
+    private void DrawFilled(in UiCommand command, TextureRegion picture)
     {
         if (command.FillMethod != FillMethod.Radial360)
         {
             var part = ImageFillGeometry.LinearPortion(command.FillMethod, command.FillOrigin, command.Fill);
-            DrawTexturePro(texture, SourceRect(texture, Within(command.Uv, part)), ToRectangle(Within(command.Rect, part)), Vector2.Zero, 0f, command.Color.ToRaylib());
+            DrawTexturePro(picture.Texture, picture.Source(Within(command.Uv, part)), ToRectangle(Within(command.Rect, part)), Vector2.Zero, 0f, command.Color.ToRaylib());
             return;
         }
 
@@ -91,35 +91,33 @@ internal sealed class UiPass
         // Each fan triangle goes in as a quad with its last corner doubled: switching raylib's
         // batch to triangle mode would drop the texture binding.
         var c = command.Color.ToRaylib();
-        Rlgl.SetTexture(texture.Id);
+        Rlgl.SetTexture(picture.Texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (var i = 1; i < count - 1; i++)
         {
-            FanVertex(command, fan[0]);
-            FanVertex(command, fan[i]);
-            FanVertex(command, fan[i + 1]);
-            FanVertex(command, fan[i + 1]);
+            FanVertex(command, picture, fan[0]);
+            FanVertex(command, picture, fan[i]);
+            FanVertex(command, picture, fan[i + 1]);
+            FanVertex(command, picture, fan[i + 1]);
         }
 
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
-    private static void FanVertex(in UiCommand command, Vector2 unit)
+    private static void FanVertex(in UiCommand command, TextureRegion picture, Vector2 unit)
     {
         var uv = command.Uv;
         var rect = command.Rect;
-        Rlgl.TexCoord2f(uv.X + unit.X * uv.Width, uv.Y + unit.Y * uv.Height);
+        var (u, v) = picture.TexCoord(uv.X + unit.X * uv.Width, uv.Y + unit.Y * uv.Height);
+        Rlgl.TexCoord2f(u, v);
         Rlgl.Vertex2f(rect.X + unit.X * rect.Width, rect.Y + unit.Y * rect.Height);
     }
 
     /// <summary>The part of <paramref name="outer"/> that a unit-space rectangle picks out.</summary>
     private static RectF Within(RectF outer, RectF unit) =>
         new(outer.X + unit.X * outer.Width, outer.Y + unit.Y * outer.Height, unit.Width * outer.Width, unit.Height * outer.Height);
-
-    private static Rectangle SourceRect(Texture2D texture, RectF uv) =>
-        new(uv.X * texture.Width, uv.Y * texture.Height, uv.Width * texture.Width, uv.Height * texture.Height);
 
     private static Rectangle ToRectangle(RectF r) => new(r.X, r.Y, r.Width, r.Height);
 }

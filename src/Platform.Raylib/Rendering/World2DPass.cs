@@ -6,8 +6,8 @@ using static Raylib_cs.Raylib;
 namespace Platform.Raylib;
 
 /// <summary>
-/// Draws sprites and world texts through a Camera2D. The world is y-up and raylib's 2D is y-down,
-/// so every world y (and rotation) is negated on the way in.
+/// Draws sprites and world texts through a Camera2D, leaving out sprites wholly outside the view. The world is y-up
+/// and raylib's 2D is y-down, so every world y (and rotation) is negated on the way in.
 /// </summary>
 internal static class World2DPass
 {
@@ -26,11 +26,17 @@ internal static class World2DPass
         var draws = 0;
         var sprites = list.Sprites;
         var texts = list.WorldTexts;
+        var culling = new SpriteCulling(view, (float)screenWidth / screenHeight);
         foreach (var item in list.SortedWorld2D())
         {
-            draws += item.IsText
-                ? DrawText(list, texts[item.Index], fonts)
-                : DrawSprite(sprites[item.Index], textures);
+            if (item.IsText)
+            {
+                draws += DrawText(list, texts[item.Index], fonts);
+            }
+            else if (culling.Sees(sprites[item.Index]))
+            {
+                draws += DrawSprite(sprites[item.Index], textures);
+            }
         }
 
         EndMode2D();
@@ -39,21 +45,27 @@ internal static class World2DPass
 
     private static int DrawSprite(in SpriteDraw sprite, RaylibTextureStore textures)
     {
-        var texture = textures.Get(sprite.TextureId);
+        var picture = textures.Get(sprite.TextureId);
         var width = MathF.Abs(sprite.Size.X);
         var height = MathF.Abs(sprite.Size.Y);
 
         // A negative size mirrors like a flip, as a negative scale would.
         var flipX = sprite.FlipX ^ (sprite.Size.X < 0f);
         var flipY = sprite.FlipY ^ (sprite.Size.Y < 0f);
-        var source = new Rectangle(
-            sprite.Uv.X * texture.Width,
-            sprite.Uv.Y * texture.Height,
-            sprite.Uv.Width * texture.Width * (flipX ? -1f : 1f),
-            sprite.Uv.Height * texture.Height * (flipY ? -1f : 1f));
+        var source = picture.Source(sprite.Uv);
+        if (flipX)
+        {
+            source.Width = -source.Width;
+        }
+
+        if (flipY)
+        {
+            source.Height = -source.Height;
+        }
+
         var destination = new Rectangle(sprite.Position.X, -sprite.Position.Y, width, height);
         var origin = new Vector2(sprite.Pivot.X * width, (1f - sprite.Pivot.Y) * height);
-        DrawTexturePro(texture, source, destination, origin, -sprite.RotationDegrees, sprite.Tint.ToRaylib());
+        DrawTexturePro(picture.Texture, source, destination, origin, -sprite.RotationDegrees, sprite.Tint.ToRaylib());
         return 1;
     }
 

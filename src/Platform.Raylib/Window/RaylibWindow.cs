@@ -22,6 +22,7 @@ public sealed class RaylibWindow : IDisposable
         }
 
         var heldDisplay = ConnectToDisplay();
+        WindowCreationLog.Begin(reason => Console.Error.WriteLine($"{options.Title}: {new DisplayUnavailableException(reason).Message}"));
         try
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
@@ -50,6 +51,7 @@ public sealed class RaylibWindow : IDisposable
         }
         finally
         {
+            WindowCreationLog.End();
             X11Display.Close(heldDisplay);
         }
 
@@ -161,7 +163,7 @@ public sealed class RaylibWindow : IDisposable
         InitWindow(options.Width, options.Height, options.Title);
         if (!IsWindowReady())
         {
-            throw new DisplayUnavailableException("the window or its OpenGL 3.3 context could not be created");
+            throw new DisplayUnavailableException(WindowCreationLog.FirstError ?? "the window or its OpenGL 3.3 context could not be created");
         }
     }
 

@@ -17,6 +17,7 @@ public static class SpriteRecipeValidator
         CheckWord(recipe.filter, SpriteNames.Filters, () => Fail("filter", Expected(recipe.filter, SpriteNames.Filters)));
         if (recipe.layers is null || recipe.layers.Count == 0) throw Fail("layers", "a recipe needs at least one layer");
         for (var i = 0; i < recipe.layers.Count; i++) ValidateLayer(recipe.layers[i], recipeName, i);
+        SpriteRecipeLimits.Check(recipe, recipeName);
     }
 
     private static void ValidateLayer(SpriteLayer? layer, string recipeName, int index)

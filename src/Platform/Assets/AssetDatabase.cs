@@ -17,6 +17,7 @@ public sealed class AssetDatabase
     private readonly Dictionary<string, string> dataAssets = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> resources = new(StringComparer.Ordinal);
     private readonly Dictionary<string, GameObject> loadedTemplates = new(StringComparer.Ordinal);
+    private readonly HashSet<string> readingTemplates = new(StringComparer.Ordinal);
     private readonly Dictionary<(Type, string), object> loadedAssets = new();
     private readonly List<(Type Type, Func<string, object?> Load)> loaders = new();
     private readonly ValueReader values;
@@ -81,13 +82,14 @@ public sealed class AssetDatabase
         return false;
     }
 
-    /// <summary>Reads a scene file into fresh objects that belong to no scene yet.</summary>
-    internal List<GameObject> ReadSceneObjects(string assetPath)
+    /// <summary>Reads a scene file into fresh objects that belong to no scene yet (checks over shipped scenes read
+    /// them so too, without running them).</summary>
+    public List<GameObject> ReadSceneObjects(string assetPath)
     {
         if (!scenes.TryGetValue(assetPath, out var file)) throw new ArgumentException($"No scene file for '{assetPath}'.");
         var fileName = AssetPathOf(file);
         using var document = ObjectFileReader.Parse(fileName, File.ReadAllText(file));
-        return new ObjectFileReader(values, Types, Layers, fileName).ReadScene(document.RootElement);
+        return new ObjectFileReader(values, Layers, fileName).ReadScene(document.RootElement);
     }
 
     /// <summary>The template object of a name, read once; copy it with Instantiate, never change it.</summary>
@@ -96,11 +98,19 @@ public sealed class AssetDatabase
         if (loadedTemplates.TryGetValue(name, out var cached)) return cached;
         if (!templates.TryGetValue(name, out var file)) throw new KeyNotFoundException($"No template named '{name}'.");
         var fileName = AssetPathOf(file);
-        using var document = ObjectFileReader.Parse(fileName, File.ReadAllText(file));
-        var template = new ObjectFileReader(values, Types, Layers, fileName).ReadTemplate(document.RootElement);
-        loadedTemplates[name] = template;
-        return template;
+        if (!readingTemplates.Add(name)) throw new AssetFormatException(fileName, null, null, $"the template '{name}' is read while it is being read");
+        try
+        {
+            using var document = ObjectFileReader.Parse(fileName, File.ReadAllText(file));
+            var template = new ObjectFileReader(values, Layers, fileName).ReadTemplate(document.RootElement);
+            loadedTemplates[name] = template;
+            return template;
+        }
+        finally { readingTemplates.Remove(name); }
     }
+
+    /// <summary>Whether the template is being read now, further up the chain of templates that copy or name others.</summary>
+    internal bool IsReadingTemplate(string name) => readingTemplates.Contains(name);
 
     public bool HasTemplate(string name) => templates.ContainsKey(name);
 
@@ -108,8 +118,16 @@ public sealed class AssetDatabase
     /// or a registered loader.</summary>
     public object? LoadNamed(Type type, string name)
     {
+        var asset = FindNamed(type, name);
+        return asset is null || type.IsInstanceOfType(asset) ? asset
+            : throw new AssetFormatException(name, null, null, $"the asset '{name}' is a {asset.GetType().Name}, not a {type.Name}");
+    }
+
+    /// <summary>What a name stands for where a type is asked for; it may be another type that shares the name.</summary>
+    internal object? FindNamed(Type type, string name)
+    {
         var key = (typeof(DataAsset).IsAssignableFrom(type) ? typeof(DataAsset) : type, name);
-        if (loadedAssets.TryGetValue(key, out var cached)) return type.IsInstanceOfType(cached) ? cached : Mismatch(cached);
+        if (loadedAssets.TryGetValue(key, out var cached)) return cached;
         object? asset = null;
         if (typeof(DataAsset).IsAssignableFrom(type)) asset = LoadDataAsset(name);
         else if (type == typeof(TextAsset)) asset = LoadText(name);
@@ -118,10 +136,7 @@ public sealed class AssetDatabase
                 if (type.IsAssignableFrom(loaderType) && (asset = load(name)) is not null) break;
         if (asset is null) return null;
         loadedAssets[key] = asset;
-        return type.IsInstanceOfType(asset) ? asset : Mismatch(asset);
-
-        object Mismatch(object found) =>
-            throw new AssetFormatException(name, null, null, $"the asset '{name}' is a {found.GetType().Name}, not a {type.Name}");
+        return asset;
     }
 
     public T? Load<T>(string name) where T : class => (T?)LoadNamed(typeof(T), name);
@@ -135,8 +150,9 @@ public sealed class AssetDatabase
         var context = new ReadContext(fileName, null, null, null);
         if (json.ValueKind != JsonValueKind.Object || !json.TryGetProperty("$type", out var typeName))
             throw context.Fail("a data asset file is an object with a \"$type\"");
-        var type = Types.Find(typeName.GetString() ?? "");
-        if (type is null || !typeof(DataAsset).IsAssignableFrom(type)) throw context.At("$type").Fail($"'{typeName}' is not a data asset type");
+        var typeText = ValueReader.TypeName(typeName, context.At("$type"));
+        var type = values.Find(typeText, context.At("$type"));
+        if (type is null || !typeof(DataAsset).IsAssignableFrom(type)) throw context.At("$type").Fail($"'{typeText}' is not a data asset type");
         var asset = (DataAsset)Activator.CreateInstance(type)!;
         asset.Name = name;
         // Recorded before its fields are read, so assets that refer to each other share one copy.
@@ -173,9 +189,18 @@ public sealed class AssetDatabase
                 field.SetValue(asset, field.GetValue(fresh));
     }
 
-    /// <summary>A text file under "Assets/Resources" by name, without its extension.</summary>
-    public TextAsset? LoadText(string name) =>
-        resources.TryGetValue(name, out var file) ? new TextAsset(name, File.ReadAllText(file)) : null;
+    /// <summary>The player's language; a resource "NAME.LANGUAGE" is what "NAME" loads, so one name serves every
+    /// language that has its own copy.</summary>
+    public string? Language { get; init; }
+
+    /// <summary>A text file under "Assets/Resources" by name, without its extension: the copy for
+    /// <see cref="Language"/> if there is one, else the plain one.</summary>
+    public TextAsset? LoadText(string name)
+    {
+        if (Language is not null && resources.TryGetValue(name + "." + Language, out var localized))
+            return new TextAsset(name, File.ReadAllText(localized));
+        return resources.TryGetValue(name, out var file) ? new TextAsset(name, File.ReadAllText(file)) : null;
+    }
 
     /// <summary>Whether a name under "Assets/Resources" is a template there.</summary>
     internal bool IsResourceTemplate(string name) =>

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Platform;
 
 /// <summary>The 32 named layers: the engine's built-in ones plus those a game lists in "Assets/Layers.txt" ("8 Ground").</summary>
@@ -17,15 +19,24 @@ public sealed class LayerTable
     public void Parse(string text, string fileName)
     {
         int lineNumber = 0;
+        var listed = new bool[names.Length];
         foreach (var raw in text.Split('\n'))
         {
             lineNumber++;
             var line = raw.Split('#')[0].Trim();
             if (line.Length == 0) continue;
             int space = line.IndexOf(' ');
-            if (space < 0 || !int.TryParse(line[..space], out int index) || index < 0 || index > 31)
+            if (space < 0 || !int.TryParse(line[..space], NumberStyles.None, CultureInfo.InvariantCulture, out int index) || index > 31)
                 throw new AssetFormatException(fileName, $"line {lineNumber}", null, "expected a layer number 0-31, a space and a name");
-            names[index] = line[(space + 1)..].Trim();
+            var name = line[(space + 1)..].Trim();
+            AssetFormatException Fail(string problem) => new(fileName, $"line {lineNumber}", $"layer {index}", problem);
+            if (listed[index]) throw Fail($"layer {index} is listed twice");
+            // '|' joins layer names in a layer set, so a name cannot hold one.
+            if (name.Contains('|')) throw Fail($"the name '{name}' holds a '|'");
+            int other = NameToLayer(name);
+            if (other >= 0 && other != index) throw Fail($"the name '{name}' is taken by layer {other}");
+            listed[index] = true;
+            names[index] = name;
         }
     }
 

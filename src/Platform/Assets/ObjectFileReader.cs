@@ -13,16 +13,14 @@ internal sealed class ObjectFileReader : IReferenceResolver
     private const string OverrideKey = "$override";
 
     private readonly ValueReader values;
-    private readonly TypeRegistry types;
     private readonly LayerTable layers;
     private readonly string file;
     private readonly List<GameObject> roots = new();
     private readonly List<(Component Component, JsonElement Json, string Path)> pendingFields = new();
 
-    public ObjectFileReader(ValueReader values, TypeRegistry types, LayerTable layers, string file)
+    public ObjectFileReader(ValueReader values, LayerTable layers, string file)
     {
         this.values = values;
-        this.types = types;
         this.layers = layers;
         this.file = file;
     }
@@ -65,6 +63,8 @@ internal sealed class ObjectFileReader : IReferenceResolver
         var name = json.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String ? n.GetString()! : templateName;
         var path = parentPath is null ? name ?? "?" : $"{parentPath}/{name ?? "?"}";
         var context = new ReadContext(file, $"object '{path}'", null, this);
+        if (tn.ValueKind is not (JsonValueKind.Undefined or JsonValueKind.String)) throw context.At("template").Fail("expected the name of a template");
+        if (n.ValueKind is not (JsonValueKind.Undefined or JsonValueKind.String)) throw context.At("name").Fail("expected a string");
         if (name is null) throw context.At("name").Fail("every object needs a name");
         foreach (var property in json.EnumerateObject())
             if (!objectKeys.Contains(property.Name)) throw context.At(property.Name).Fail($"unknown object key; expected one of {string.Join(", ", objectKeys)}");
@@ -96,8 +96,8 @@ internal sealed class ObjectFileReader : IReferenceResolver
 
     private GameObject CopyOf(string templateName, string name, ReadContext context)
     {
-        try { return ObjectCopier.Copy(values.Assets.LoadTemplate(templateName), name); }
-        catch (KeyNotFoundException) { throw context.Fail($"no template named '{templateName}'"); }
+        if (values.Assets.IsReadingTemplate(templateName)) throw context.Fail($"the template '{templateName}' contains itself");
+        return ObjectCopier.Copy(values.Template(templateName, context), name);
     }
 
     /// <summary>Two numbers leave z at its default (0, or 1 for scale), which suits 2D scenes.</summary>
@@ -123,9 +123,7 @@ internal sealed class ObjectFileReader : IReferenceResolver
     {
         if (json.ValueKind != JsonValueKind.Object || !json.TryGetProperty("$type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
             throw context.Fail("a component entry is an object with a \"$type\"");
-        Type? type;
-        try { type = types.Find(typeName.GetString()!); }
-        catch (InvalidOperationException e) { throw context.Fail(e.Message); }
+        var type = values.Find(typeName.GetString()!, context);
         if (type is null) throw context.Fail($"unknown component type '{typeName.GetString()}'");
         context = context with { ObjectPath = $"object '{path}', component {type.Name}", Field = null };
         if (type == typeof(Transform)) throw context.Fail("the transform is set by the object's position, rotation and scale");

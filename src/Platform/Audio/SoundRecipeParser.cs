@@ -88,7 +88,7 @@ public static class SoundRecipeParser
         if (layers.Count == 0 && music is null)
             throw fields.Error("needs 'layers' (an effect) or 'tracks' (music)");
 
-        return new SoundRecipe
+        var recipe = new SoundRecipe
         {
             Name = name,
             SampleRate = sampleRate,
@@ -101,6 +101,8 @@ public static class SoundRecipeParser
             Layers = layers,
             Music = music,
         };
+        SoundRecipeLimits.Check(recipe);
+        return recipe;
     }
 
     private static uint ParseSeed(JsonFields fields)

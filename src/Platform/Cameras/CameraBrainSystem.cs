@@ -17,6 +17,9 @@ public sealed class CameraBrainSystem : IFrameSystem
     public void Run(Engine engine)
     {
         float deltaTime = engine.Time.DeltaTime;
+        // Cameras are otherwise walked only by drawing and positional sound; with neither (headless), cameras that
+        // left would stay on the list, and through them their scenes.
+        Cameras.BeginPass();
         VirtualCamera? winner = null;
         int count = VirtualCameras.BeginPass();
         for (int i = 0; i < count; i++)

@@ -38,9 +38,14 @@ public sealed class EngineLog : IDisposable
     public void Write(LogLine line)
     {
         var text = line.ToString();
-        if (line.Level == LogLevel.Error) (console == Console.Out ? Console.Error : console)?.WriteLine(text);
-        else console?.WriteLine(text);
-        file?.WriteLine(text);
+        bool error = line.Level == LogLevel.Error;
+        var target = error && console == Console.Out ? Console.Error : console;
+        if (target is not null)
+        {
+            bool terminal = console == Console.Out && !(error ? Console.IsErrorRedirected : Console.IsOutputRedirected);
+            target.WriteLine(terminal ? RichTextLog.ToAnsi(text) : RichTextLog.Strip(text));
+        }
+        file?.WriteLine(RichTextLog.Strip(text));
         Captured?.Add(line);
         Written?.Invoke(line);
     }

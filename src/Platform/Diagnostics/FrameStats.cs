@@ -2,18 +2,16 @@ using System.Diagnostics;
 
 namespace Platform;
 
-/// <summary>Per-frame update and draw times and allocations, kept in preallocated buffers so measuring costs nothing.
+/// <summary>Per-frame update and draw times and allocations over the whole run, counted into fixed histograms and
+/// totals, so measuring neither allocates per frame nor grows with the run's length.
 /// Update time runs from the backend's event reading to the start of drawing; draw time includes presenting.</summary>
 public sealed class FrameStats
 {
-    private const int Capacity = 1 << 18;
     /// <summary>Frames before this are start-up (first loads, JIT) and left out of the steady-state figures.</summary>
     public const int WarmUpFrames = 120;
 
-    private readonly float[] updateMicros;
-    private readonly float[] drawMicros;
-    private readonly long[] allocatedBytes;
-    private readonly int[] gen0;
+    // Warm-up and steady frames apart: a short run (up to twice the warm-up) reports both together.
+    private readonly Figures? warmUp, steady;
     private int frames;
     private long frameStart, drawStart, drawTicks, allocatedAtStart;
     // The whole run, scene loads included: from the engine's start to the end of the last frame.
@@ -24,14 +22,13 @@ public sealed class FrameStats
 
     public FrameStats(bool enabled)
     {
-        Enabled = enabled;
-        updateMicros = enabled ? new float[Capacity] : [];
-        drawMicros = enabled ? new float[Capacity] : [];
-        allocatedBytes = enabled ? new long[Capacity] : [];
-        gen0 = enabled ? new int[Capacity] : [];
+        if (!enabled) return;
+        warmUp = new Figures();
+        steady = new Figures();
     }
 
-    public bool Enabled { get; }
+    public bool Enabled => steady is not null;
+    /// <summary>Every frame the run has ended so far.</summary>
     public int Frames => frames;
     public int DrawCalls { get; set; }
 
@@ -62,40 +59,33 @@ public sealed class FrameStats
 
     internal void EndFrame()
     {
-        if (!Enabled || frames >= Capacity) return;
+        if (warmUp is null || steady is null) return;
         lastFrameEnd = Stopwatch.GetTimestamp();
         long total = lastFrameEnd - frameStart;
-        updateMicros[frames] = (float)((total - drawTicks) * 1e6 / Stopwatch.Frequency);
-        drawMicros[frames] = (float)(drawTicks * 1e6 / Stopwatch.Frequency);
-        allocatedBytes[frames] = GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart;
-        gen0[frames] = GC.CollectionCount(0);
+        (frames < WarmUpFrames ? warmUp : steady).Add(
+            (float)((total - drawTicks) * 1e6 / Stopwatch.Frequency),
+            (float)(drawTicks * 1e6 / Stopwatch.Frequency),
+            GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
         frames++;
     }
 
     /// <summary>The figures printed by --stats.</summary>
     public string Report()
     {
-        if (!Enabled || frames == 0) return "stats: no frames recorded";
-        int first = frames > WarmUpFrames * 2 ? WarmUpFrames : 0;
-        var update = Sorted(updateMicros, first);
-        var draw = Sorted(drawMicros, first);
-        long steadyBytes = 0, worstBytes = 0;
-        int framesAllocating = 0;
-        for (int i = first; i < frames; i++)
-        {
-            steadyBytes += allocatedBytes[i];
-            worstBytes = Math.Max(worstBytes, allocatedBytes[i]);
-            if (allocatedBytes[i] > 0) framesAllocating++;
-        }
-        int steady = frames - first;
+        if (warmUp is null || steady is null || frames == 0) return "stats: no frames recorded";
+        bool leaveOutWarmUp = frames > WarmUpFrames * 2;
+        var figures = leaveOutWarmUp ? steady : Figures.Sum(warmUp, steady);
         using var process = Process.GetCurrentProcess();
         var lines = new List<string>
         {
-            $"stats: {frames} frames ({steady} after warm-up)",
-            $"stats: update time per frame: median {Percentile(update, 0.5):F1} us, p99 {Percentile(update, 0.99):F1} us, max {update[^1]:F1} us",
-            $"stats: draw time per frame: median {Percentile(draw, 0.5):F1} us, p99 {Percentile(draw, 0.99):F1} us, max {draw[^1]:F1} us",
-            $"stats: whole frame (events + update + draw + present): median {Percentile(Combined(first), 0.5):F1} us, p99 {Percentile(Combined(first), 0.99):F1} us",
-            $"stats: allocated after warm-up: {steadyBytes} bytes in total, {(double)steadyBytes / steady:F1} bytes per frame on average, worst frame {worstBytes} bytes, {framesAllocating} frames allocating",
+            leaveOutWarmUp
+                ? $"stats: all {frames} frames of the run; the figures per frame leave out the first {WarmUpFrames} (warm-up), so they cover {figures.Frames}"
+                : $"stats: all {frames} frames of the run, warm-up included (too few to leave it out)",
+            $"stats: update time per frame: median {figures.Update.Percentile(0.5):F1} us, p99 {figures.Update.Percentile(0.99):F1} us, max {figures.Update.Max:F1} us",
+            $"stats: draw time per frame: median {figures.Draw.Percentile(0.5):F1} us, p99 {figures.Draw.Percentile(0.99):F1} us, max {figures.Draw.Max:F1} us",
+            $"stats: whole frame (events + update + draw + present): median {figures.Whole.Percentile(0.5):F1} us, p99 {figures.Whole.Percentile(0.99):F1} us",
+            $"stats: allocated{(leaveOutWarmUp ? " after warm-up" : "")}: {figures.Bytes} bytes in total, {(double)figures.Bytes / figures.Frames:F1} bytes per frame on average, "
+                + $"worst frame {figures.WorstBytes} bytes, {figures.FramesAllocating} frames allocating",
             $"stats: collections: gen0 {GC.CollectionCount(0) - gen0AtStart}, gen1 {GC.CollectionCount(1) - gen1AtStart}, gen2 {GC.CollectionCount(2) - gen2AtStart}",
             WholeRun(),
             $"stats: peak working set {process.PeakWorkingSet64 / (1024 * 1024)} MiB, managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MiB",
@@ -111,23 +101,42 @@ public sealed class FrameStats
             + $"{gameSeconds / seconds:F0}x real time, {seconds * 1e6 / frames:F1} us per frame on average";
     }
 
-    private float[] Sorted(float[] values, int first)
+    /// <summary>Times and allocations of a run of frames.</summary>
+    private sealed class Figures
     {
-        var copy = values.AsSpan(first, frames - first).ToArray();
-        Array.Sort(copy);
-        return copy;
+        public TimeHistogram Update { get; } = new();
+        public TimeHistogram Draw { get; } = new();
+        public TimeHistogram Whole { get; } = new();
+        public long Frames { get; private set; }
+        public long Bytes { get; private set; }
+        public long WorstBytes { get; private set; }
+        public long FramesAllocating { get; private set; }
+
+        public void Add(float updateMicros, float drawMicros, long allocated)
+        {
+            Update.Add(updateMicros);
+            Draw.Add(drawMicros);
+            Whole.Add(updateMicros + drawMicros);
+            Frames++;
+            Bytes += allocated;
+            WorstBytes = Math.Max(WorstBytes, allocated);
+            if (allocated > 0) FramesAllocating++;
+        }
+
+        public static Figures Sum(Figures a, Figures b)
+        {
+            var sum = new Figures();
+            foreach (var part in (ReadOnlySpan<Figures>)[a, b])
+            {
+                sum.Update.AddAll(part.Update);
+                sum.Draw.AddAll(part.Draw);
+                sum.Whole.AddAll(part.Whole);
+                sum.Frames += part.Frames;
+                sum.Bytes += part.Bytes;
+                sum.WorstBytes = Math.Max(sum.WorstBytes, part.WorstBytes);
+                sum.FramesAllocating += part.FramesAllocating;
+            }
+            return sum;
+        }
     }
-
-    private float[] Combined(int first)
-    {
-        var sum = new float[frames - first];
-        for (int i = first; i < frames; i++) sum[i - first] = updateMicros[i] + drawMicros[i];
-        Array.Sort(sum);
-        return sum;
-    }
-
-    private static float Percentile(float[] sorted, double p) => sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)];
-
-    /// <summary>Bytes allocated on the loop's thread during a recorded frame.</summary>
-    public long AllocatedInFrame(int frame) => allocatedBytes[frame];
 }

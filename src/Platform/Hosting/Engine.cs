@@ -27,9 +27,9 @@ public sealed class Engine : IDisposable
         Backend = options.Backend ?? new HeadlessBackend();
         Random = new RandomSource(options.Seed);
         Types = new TypeRegistry(options.GameAssemblies);
-        Assets = new AssetDatabase(options.AssetsFolder, Types);
+        Assets = new AssetDatabase(options.AssetsFolder, Types) { Language = options.Language };
         var buildListFile = Assets.FileAt("BuildList.txt");
-        var buildList = buildListFile is null ? new BuildList([]) : BuildList.Parse(File.ReadAllText(buildListFile), "Assets/BuildList.txt");
+        var buildList = buildListFile is null ? new BuildList([]) : BuildList.Parse(File.ReadAllText(buildListFile), "Assets/BuildList.txt", Assets.SceneExists);
         Scenes = new SceneSystem(this, buildList);
         Lifecycle = new Lifecycle(this);
         Scheduler = new Scheduler(this);
@@ -78,6 +78,7 @@ public sealed class Engine : IDisposable
     /// <summary>Loaded sprites, uploaded to the renderer as each scene loads.</summary>
     internal SpriteUploads Sprites { get; } = new();
     internal Scheduler Scheduler { get; }
+    internal EngineLocalStore Locals { get; } = new();
     public bool QuitRequested { get; private set; }
 
     /// <summary>Subsystems (input, animation, camera brain, audio) hook into fixed points of the frame.</summary>
@@ -306,7 +307,9 @@ public sealed class Engine : IDisposable
         {
             copy.Transform.LinkParent(parent.Transform);
             Lifecycle.SetScene(copy, parent.GameObject.scene);
-            if (position is not null) copy.Transform.Position = position.Value;
+            // A place given with a parent is in the world, the rotation as much as the position.
+            if (position is { } worldPosition) copy.Transform.Position = worldPosition;
+            if (rotation is { } worldRotation) copy.Transform.Rotation = worldRotation;
         }
         else
         {
@@ -326,8 +329,7 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         current = this;
-        foreach (var scene in Scenes.LoadedScenes.ToArray())
-            for (int r = scene.roots.Count - 1; r >= 0; r--) Lifecycle.DestroyNow(scene.roots[r]);
+        foreach (var scene in Scenes.LoadedScenes.ToArray()) Lifecycle.DestroyRoots(scene);
         Backend.Dispose();
         Log.Dispose();
         current = null;

@@ -25,4 +25,8 @@ public sealed class EngineOptions
 
     /// <summary>When the game's on-screen controls are drawn and hit by the pointer; off suits a desktop player with keys.</summary>
     public TouchControlsMode TouchControls { get; init; } = TouchControlsMode.Auto;
+
+    /// <summary>The player's language, e.g. "zh": a text resource "NAME.LANGUAGE" then stands in for "NAME".
+    /// Null uses the plain names only.</summary>
+    public string? Language { get; init; }
 }

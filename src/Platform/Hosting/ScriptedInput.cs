@@ -31,18 +31,23 @@ public sealed class ScriptedInput : IInputFeed
         bySeconds = [.. events.Where(e => e.Frame < 0).OrderBy(e => e.Seconds)];
     }
 
-    private enum Verb { KeyDown, KeyUp, Stick, MouseMove, MouseDelta, MouseDown, MouseUp, Tap, Quit }
+    private enum Verb { KeyDown, KeyUp, Stick, MouseMove, MouseDelta, MouseDown, MouseUp, Tap, Host, Quit }
 
-    private readonly record struct ScriptEvent(int Line, int Frame, double Seconds, Verb Verb, Key Key, MouseButton Button, GamepadStick Stick, Vector2 Value);
+    private readonly record struct ScriptEvent(int Line, int Frame, double Seconds, Verb Verb, Key Key, MouseButton Button, GamepadStick Stick, Vector2 Value, string? Text = null);
 
     public bool QuitRequested { get; private set; }
+
+    /// <summary>Where "host" lines go: the text as written after the word, on the main thread in the input step.
+    /// Without a listener they are logged as ignored.</summary>
+    public event Action<string>? HostMessage;
 
     /// <summary>Reads a timeline; a bad line is reported with its number and what is wrong.</summary>
     public static ScriptedInput Parse(string text, string fileName)
     {
         var events = new List<ScriptEvent>();
         int lineNumber = 0;
-        foreach (var raw in text.Split('\n'))
+        // Files written on any system: CR LF, LF or a lone CR ends a line.
+        foreach (var raw in text.Split(lineEnds, StringSplitOptions.None))
         {
             lineNumber++;
             var line = raw.Split('#')[0].Trim();
@@ -59,6 +64,8 @@ public sealed class ScriptedInput : IInputFeed
         return new ScriptedInput(events);
     }
 
+    private static readonly string[] lineEnds = ["\r\n", "\r", "\n"];
+
     private static ScriptEvent ParseLine(string line, int lineNumber)
     {
         var words = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -68,7 +75,8 @@ public sealed class ScriptedInput : IInputFeed
         var when = words[0][1..];
         if (when.EndsWith('s'))
         {
-            if (!double.TryParse(when[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) || seconds < 0) throw new FormatException("bad time");
+            if (!double.TryParse(when[..^1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) || !double.IsFinite(seconds) || seconds < 0)
+                throw new FormatException("bad time (seconds from 0, e.g. @1.5s)");
         }
         else if (!int.TryParse(when, out frame) || frame < 1) throw new FormatException("bad frame number (frames count from 1)");
 
@@ -76,20 +84,30 @@ public sealed class ScriptedInput : IInputFeed
             new(lineNumber, frame, seconds, verb, key, button, stick, value);
 
         string Word(int i) => i < words.Length ? words[i] : throw new FormatException("missing words");
-        return (Word(1), words.Length > 2 ? words[2] : "") switch
+        if (words[1] == "host")
         {
-            ("key", "down") => Make(Verb.KeyDown, key: ParseKey(Word(3))),
-            ("key", "up") => Make(Verb.KeyUp, key: ParseKey(Word(3))),
-            ("stick", _) => Make(Verb.Stick, stick: Word(2) == "right" ? GamepadStick.Right : Word(2) == "left" ? GamepadStick.Left : throw new FormatException("stick left or stick right"),
-                value: Vector(words, 3)),
-            ("mouse", "move") => Make(Verb.MouseMove, value: Vector(words, 3)),
-            ("mouse", "delta") => Make(Verb.MouseDelta, value: Vector(words, 3)),
-            ("mouse", "down") => Make(Verb.MouseDown, button: ParseButton(Word(3))),
-            ("mouse", "up") => Make(Verb.MouseUp, button: ParseButton(Word(3))),
-            ("tap", _) => Make(Verb.Tap, value: Vector(words, 2)),
-            ("quit", _) => Make(Verb.Quit),
+            // The rest of the line as written, inner spaces and all: they matter to the host's commands.
+            int start = line.IndexOf(" host", words[0].Length, StringComparison.Ordinal) + " host".Length;
+            var text = start < line.Length ? line[(start + 1)..] : "";
+            return new ScriptEvent(lineNumber, frame, seconds, Verb.Host, Key.None, MouseButton.Left, GamepadStick.Left, default, text);
+        }
+        // "key down w, e" or "tap 10,20" would be read as something else or in part: one event a line, spaces between.
+        if (line.Contains(',')) throw new FormatException("no commas: one event a line, its numbers separated by spaces");
+        var (e, length) = (Word(1), words.Length > 2 ? words[2] : "") switch
+        {
+            ("key", "down") => (Make(Verb.KeyDown, key: ParseKey(Word(3))), 4),
+            ("key", "up") => (Make(Verb.KeyUp, key: ParseKey(Word(3))), 4),
+            ("stick", _) => (Make(Verb.Stick, stick: Word(2) == "right" ? GamepadStick.Right : Word(2) == "left" ? GamepadStick.Left : throw new FormatException("stick left or stick right"),
+                value: Vector(words, 3)), 5),
+            ("mouse", "move") => (Make(Verb.MouseMove, value: Vector(words, 3)), 5),
+            ("mouse", "delta") => (Make(Verb.MouseDelta, value: Vector(words, 3)), 5),
+            ("mouse", "down") => (Make(Verb.MouseDown, button: ParseButton(Word(3))), 4),
+            ("mouse", "up") => (Make(Verb.MouseUp, button: ParseButton(Word(3))), 4),
+            ("tap", _) => (Make(Verb.Tap, value: Vector(words, 2)), 4),
+            ("quit", _) => (Make(Verb.Quit), 2),
             _ => throw new FormatException($"unknown command '{Word(1)}'"),
         };
+        return words.Length == length ? e : throw new FormatException($"unexpected '{words[length]}' after the command");
     }
 
     private static readonly Dictionary<string, Key> keysByName = Enum.GetValues<Key>().Where(key => key != Key.None)
@@ -103,15 +121,21 @@ public sealed class ScriptedInput : IInputFeed
         throw new FormatException($"unknown key '{name}'");
     }
 
+    // By name only: Enum.TryParse would also take "7" and give a button no mouse has.
+    private static readonly Dictionary<string, MouseButton> buttonsByName =
+        Enum.GetValues<MouseButton>().ToDictionary(button => button.ToString(), StringComparer.OrdinalIgnoreCase);
+
     private static MouseButton ParseButton(string name) =>
-        Enum.TryParse<MouseButton>(name, ignoreCase: true, out var button) ? button : throw new FormatException($"unknown mouse button '{name}'");
+        buttonsByName.TryGetValue(name, out var button) ? button
+        : throw new FormatException($"unknown mouse button '{name}' (left, right, middle, forward or back)");
 
     private static Vector2 Vector(string[] words, int start)
     {
         if (words.Length < start + 2
             || !float.TryParse(words[start], NumberStyles.Float, CultureInfo.InvariantCulture, out var x)
-            || !float.TryParse(words[start + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y))
-            throw new FormatException("expected two numbers");
+            || !float.TryParse(words[start + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out var y)
+            || !float.IsFinite(x) || !float.IsFinite(y))
+            throw new FormatException("expected two finite numbers");
         return new Vector2(x, y);
     }
 
@@ -181,6 +205,10 @@ public sealed class ScriptedInput : IInputFeed
             case Verb.Tap:
                 tapPosition = e.Value;
                 tapEndsAfterFrame = frame;
+                break;
+            case Verb.Host:
+                if (HostMessage is null) Engine.Current.Log.Warning($"Input script line {e.Line}: no host takes the message \"{e.Text}\"");
+                else HostMessage(e.Text!);
                 break;
             case Verb.Quit: QuitRequested = true; break;
         }

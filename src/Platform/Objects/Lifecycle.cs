@@ -152,17 +152,25 @@ internal sealed class Lifecycle(Engine engine)
         starting.Clear();
     }
 
+    /// <summary>A "when disabled" may switch other objects off in turn: each call walks only its own range of
+    /// <see cref="changed"/>, and components by index, so nested calls add to the lists without upsetting the walk.</summary>
     public void Deactivate(GameObject go)
     {
-        changed.Clear();
+        int first = changed.Count;
         CollectDeactivated(go);
-        foreach (var obj in changed)
+        int end = changed.Count;
+        for (int i = first; i < end; i++)
         {
-            foreach (var c in obj.components)
-                if (c is Behaviour b && b.live) Disable(b);
-            engine.Scheduler.StopAllOn(obj);
+            var obj = changed[i];
+            for (int k = 0; k < obj.components.Count; k++)
+            {
+                // A callback may have switched the object on again; then it stays as that left it.
+                if (obj.activeInHierarchy) break;
+                if (obj.components[k] is Behaviour b && b.live) Disable(b);
+            }
+            if (!obj.activeInHierarchy) engine.Scheduler.StopAllOn(obj);
         }
-        changed.Clear();
+        changed.RemoveRange(first, end - first);
     }
 
     private void CollectDeactivated(GameObject go)
@@ -196,6 +204,19 @@ internal sealed class Lifecycle(Engine engine)
         foreach (var child in go.Transform.children) SetScene(child.GameObject, scene);
     }
 
+    /// <summary>Destroys every root of the scene, last first, until none is left: "when destroyed" may make new
+    /// objects in a scene on its way out, and those must not outlive it.</summary>
+    public void DestroyRoots(Scene scene)
+    {
+        var roots = scene.roots;
+        while (roots.Count > 0)
+        {
+            var root = roots[^1];
+            if (root.destroyed) roots.RemoveAt(roots.Count - 1);
+            else DestroyNow(root);
+        }
+    }
+
     /// <summary>Runs "when disabled" and "when destroyed" for the object's subtree, children first, and unlinks it.</summary>
     public void DestroyNow(GameObject go)
     {
@@ -206,12 +227,32 @@ internal sealed class Lifecycle(Engine engine)
         else go.scene?.RemoveRoot(go);
     }
 
+    /// <summary>"When destroyed" may add children or components to the object on its way out: those go with it.</summary>
     private void DestroySubtree(GameObject go)
     {
-        for (int i = go.Transform.children.Count - 1; i >= 0; i--) DestroySubtree(go.Transform.children[i].GameObject);
-        foreach (var c in go.components) DestroyComponentCore(c);
+        do
+        {
+            DestroyLiveChildren(go);
+            for (int i = 0; i < go.components.Count; i++) DestroyComponentCore(go.components[i]);
+        }
+        while (HasLiveChild(go));
         go.destroyed = true;
         engine.Scheduler.StopAllOn(go);
+    }
+
+    private void DestroyLiveChildren(GameObject go)
+    {
+        var children = go.Transform.children;
+        while (HasLiveChild(go))
+            for (int i = children.Count - 1; i >= 0; i--)
+                if (i < children.Count && !children[i].GameObject.destroyed) DestroySubtree(children[i].GameObject);
+    }
+
+    private static bool HasLiveChild(GameObject go)
+    {
+        foreach (var child in go.Transform.children)
+            if (!child.GameObject.destroyed) return true;
+        return false;
     }
 
     public void DestroyNow(Component c)

@@ -22,6 +22,9 @@ public sealed partial class DrawList
         textLength = 0;
     }
 
+    /// <summary>Every character the list's texts hold, in the order they were added.</summary>
+    internal ReadOnlySpan<char> AllText => textBuffer.AsSpan(0, textLength);
+
     /// <summary>The characters of a text that was added to this list.</summary>
     public ReadOnlySpan<char> TextOf(TextSlice slice) => textBuffer.AsSpan(slice.Start, slice.Length);
 

@@ -21,6 +21,15 @@ public static class GlyphSet
         return [.. codepoints];
     }
 
+    /// <summary>The sorted, distinct codepoints of <paramref name="texts"/> (control characters left out) that
+    /// <paramref name="baseSet"/> does not hold: what a fallback font must supply.</summary>
+    public static int[] Beyond(ReadOnlySpan<int> baseSet, IEnumerable<string> texts)
+    {
+        var all = Including([], texts);
+        var known = new HashSet<int>(baseSet.ToArray());
+        return [.. all.Where(codepoint => !known.Contains(codepoint))];
+    }
+
     /// <summary>
     /// The sorted, distinct union of <paramref name="baseSet"/> and every codepoint used in
     /// <paramref name="texts"/> (control characters left out), e.g. all lines of a translation.

@@ -9,7 +9,8 @@ public sealed class BuildList
 
     public int Count => paths.Count;
 
-    public static BuildList Parse(string text, string fileName)
+    /// <param name="sceneExists">Whether an asset path has a scene file; a listed path without one is refused.</param>
+    public static BuildList Parse(string text, string fileName, Func<string, bool>? sceneExists = null)
     {
         var paths = new List<string>();
         int lineNumber = 0;
@@ -22,6 +23,8 @@ public sealed class BuildList
                 throw new AssetFormatException(fileName, $"line {lineNumber}", null, $"'{line}' is not an asset path starting with 'Assets/'");
             if (paths.Contains(line))
                 throw new AssetFormatException(fileName, $"line {lineNumber}", null, $"'{line}' is listed twice");
+            if (sceneExists is not null && !sceneExists(line))
+                throw new AssetFormatException(fileName, $"line {lineNumber}", null, $"'{line}' has no scene file");
             paths.Add(line);
         }
         return new BuildList(paths);

@@ -67,7 +67,7 @@ public sealed class SceneSystem
         {
             var old = loaded[i];
             if (old == persistent) continue;
-            for (int r = old.roots.Count - 1; r >= 0; r--) engine.Lifecycle.DestroyNow(old.roots[r]);
+            engine.Lifecycle.DestroyRoots(old);
             old.IsLoaded = false;
             loaded.RemoveAt(i);
         }
@@ -81,10 +81,21 @@ public sealed class SceneSystem
         }
         engine.Lifecycle.ActivateAll(scene.roots);
         engine.Log.Info($"Loaded scene {scene}");
-        SceneLoaded?.Invoke(scene);
+        RaiseSceneLoaded(scene);
         // After the handlers, which may bring in more (a persistent overlay made at the first load).
         engine.Sprites.UploadPending(engine.Backend.Renderer?.Textures);
         return scene;
+    }
+
+    /// <summary>Each handler on its own, so one that throws is logged and the others still hear of the scene.</summary>
+    private void RaiseSceneLoaded(Scene scene)
+    {
+        if (SceneLoaded is not { } handlers) return;
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+        {
+            try { handler(scene); }
+            catch (Exception e) { engine.Log.Exception(e, handler.Target as Component, "scene-loaded handler " + handler.Method.Name); }
+        }
     }
 
     private static string NameOf(string path) => path[(path.LastIndexOf('/') + 1)..];

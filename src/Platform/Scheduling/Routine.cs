@@ -16,10 +16,13 @@ public sealed class Routine
     /// <summary>A wait set in a frame is never satisfied in that same frame.</summary>
     internal int WaitSetInFrame;
 
-    internal Routine(Behaviour owner, IEnumerator body)
+    private readonly Scheduler scheduler;
+
+    internal Routine(Behaviour owner, IEnumerator body, Scheduler scheduler)
     {
         Owner = owner;
         Body = body;
+        this.scheduler = scheduler;
     }
 
     public Behaviour Owner { get; }
@@ -30,6 +33,8 @@ public sealed class Routine
     {
         if (IsDone) return;
         IsDone = true;
+        // Out of the scheduler's list at its next pass, so a stopped routine keeps neither its owner nor its body.
+        scheduler.NoteStopped();
         Child?.Stop();
     }
 }

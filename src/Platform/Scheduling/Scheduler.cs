@@ -28,7 +28,7 @@ internal sealed class Scheduler(Engine engine)
         if (!owner.IsAlive()) throw new InvalidOperationException("Cannot start a routine on a destroyed behaviour.");
         if (!owner.GameObject.activeInHierarchy)
             throw new InvalidOperationException($"Cannot start a routine on '{owner.GameObject.Name}': the object is inactive.");
-        var routine = new Routine(owner, body);
+        var routine = new Routine(owner, body, this);
         routines.Add(routine);
         Advance(routine);
         return routine;
@@ -106,6 +106,8 @@ internal sealed class Scheduler(Engine engine)
         routinesNeedCompaction = true;
     }
 
+    internal void NoteStopped() => routinesNeedCompaction = true;
+
     /// <summary>Resumes the routines whose wait is over. Routines started during this pass wait for the next frame.</summary>
     public void ResumeRoutines()
     {
@@ -155,21 +157,13 @@ internal sealed class Scheduler(Engine engine)
     public void StopAll(Behaviour owner)
     {
         foreach (var routine in routines)
-            if (routine.Owner == owner && !routine.IsDone)
-            {
-                routine.Stop();
-                routinesNeedCompaction = true;
-            }
+            if (routine.Owner == owner && !routine.IsDone) routine.Stop();
     }
 
     public void StopAllOn(GameObject go)
     {
         foreach (var routine in routines)
-            if (!routine.IsDone && routine.Owner.GameObject == go)
-            {
-                routine.Stop();
-                routinesNeedCompaction = true;
-            }
+            if (!routine.IsDone && routine.Owner.GameObject == go) routine.Stop();
     }
 
     public void Invoke(Behaviour target, string methodName, float delay, float repeat)

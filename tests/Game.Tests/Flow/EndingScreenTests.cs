@@ -25,6 +25,23 @@ public sealed class EndingScreenTests
         Assert.Empty(game.Errors);
     }
 
+    [Theory]
+    [InlineData(Ending.normal, "RoadKill")]
+    [InlineData(Ending.carbroke, "FullCourse")]
+    [InlineData(Ending.cave, "OldStory")]
+    public void TheScreenStartsWithOnlyItsEndingsPanelAndNoButtonsWhateverTheSceneShowed(Ending ending, string panel)
+    {
+        using var game = GameHarness.Boot(FlowSteps.EndingScene);
+        GameManager.instance.ending = ending;
+        var screen = game.Get<EndingManager>("EndingManager");
+        foreach (var each in screen.endingScreens) each.SetActive(true);
+        screen.buttons!.SetActive(true);
+
+        game.Step();
+        Assert.Equal([panel], screen.endingScreens.Where(s => s.ActiveSelf).Select(s => s.Name));
+        Assert.False(screen.buttons.ActiveSelf);
+    }
+
     [Fact]
     public void TheButtonsCannotBeUsedBeforeTheyAreShown()
     {

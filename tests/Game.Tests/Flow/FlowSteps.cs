@@ -77,9 +77,9 @@ internal static class FlowSteps
         ForestRun.FaceTheCreature(game);
     }
 
-    public static GameHarness BootAtMenu()
+    public static GameHarness BootAtMenu(string language = AdTranslator.GameLanguages.English)
     {
-        var game = GameHarness.Boot(MainMenu);
+        var game = GameHarness.Boot(MainMenu, language: language);
         game.ArriveAt("MainMenu");
         return game;
     }

@@ -59,6 +59,26 @@ public sealed class GameStateTests
     }
 
     [Fact]
+    public void TwoGamesSideBySideKeepTheirOwnSingletonsAndCursorRecord()
+    {
+        using var first = FlowSteps.BootAtMenu();
+        var firstState = GameManager.instance;
+        firstState.sensitivity = 2.5f;
+        Cursor.lockState = CursorLockMode.Locked;
+
+        using var second = FlowSteps.BootAtMenu();
+        Assert.NotSame(firstState, GameManager.instance);
+        Assert.NotEqual(2.5f, GameManager.instance.sensitivity);
+        Assert.Equal(CursorLockMode.None, Cursor.lockState);
+
+        first.Step();
+        Assert.Same(firstState, GameManager.instance);
+        Assert.Equal(CursorLockMode.Locked, Cursor.lockState);
+        Assert.Empty(first.Errors);
+        Assert.Empty(second.Errors);
+    }
+
+    [Fact]
     public void TheCarDoesNothingWhenTheRunIsHeadingForTheCave()
     {
         using var game = FlowSteps.BootAtMenu();

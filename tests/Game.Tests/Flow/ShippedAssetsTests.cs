@@ -16,7 +16,7 @@ public sealed class ShippedAssetsTests
     /// <summary>Small scenes that only the tests load.</summary>
     public const string TestScenesFolder = "Assets/Scenes/Tests/";
 
-    /// <summary>Scenes for measuring the renderer (bench/forest-vs-baseline.sh), not part of the game.</summary>
+    /// <summary>Scenes for measuring the renderer (bench/vs-baseline.sh), not part of the game.</summary>
     public const string BenchScenesFolder = "Assets/Scenes/Bench/";
 
     [Fact]

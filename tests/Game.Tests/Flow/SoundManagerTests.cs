@@ -87,4 +87,23 @@ public sealed class SoundManagerTests
         Assert.All(pitches, p => Assert.InRange(p, 0.8f, 1.1f));
         Assert.True(pitches.Min() < 0.85f && pitches.Max() > 1.05f, "the pitches spread over the range");
     }
+
+    [Fact]
+    public void EveryOverlappingEffectOnTheSecondSourcePlaysAtItsOwnRandomPitch()
+    {
+        var ears = new ListeningBackend();
+        using var game = GameHarness.Boot(FlowSteps.MainMenu, backend: ears);
+        game.ArriveAt("MainMenu");
+        var sound = SoundManager.instance;
+        var tick = Clip(game, "sfx_hover");
+        sound.PlaySound(tick);
+        int first = ears.Plays.Count;
+        for (int i = 0; i < 60; i++) sound.PlaySound(tick);
+
+        Assert.True(sound.primary!.IsPlaying, "the first source is still busy, so the rest went to the second");
+        var pitches = ears.Plays.Skip(first).Select(p => p.Pitch).ToList();
+        Assert.Equal(60, pitches.Count);
+        Assert.All(pitches, p => Assert.InRange(p, 0.8f, 1.1f));
+        Assert.True(pitches.Min() < 0.85f && pitches.Max() > 1.05f, "the pitches spread over the range");
+    }
 }

@@ -75,6 +75,18 @@ public sealed class StartupAndMenuTests
     }
 
     [Fact]
+    public void TheMenuStartsOnItsMenuWithTheCreditsHiddenWhateverTheSceneShowed()
+    {
+        using var game = GameHarness.Boot(FlowSteps.MainMenu);
+        var menu = game.Get<MainMenuManager>("MainMenuManager");
+        menu.menuScreen!.SetActive(false);
+        menu.creditsScreen!.SetActive(true);
+
+        game.Step();
+        Assert.Equal((true, false), (menu.menuScreen.ActiveSelf, menu.creditsScreen.ActiveSelf));
+    }
+
+    [Fact]
     public void QuitEndsTheRun()
     {
         using var game = FlowSteps.BootAtMenu();

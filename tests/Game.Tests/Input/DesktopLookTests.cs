@@ -39,7 +39,7 @@ public sealed class DesktopLookTests : IDisposable
     public void ThePointerIsCapturedOnlyWhileTheRecordSaysLockedAndHidden(CursorLockMode mode, bool visible, bool captured)
     {
         Boot(ShippedAssetsTests.InputTestScene).Step();
-        // Whatever an earlier run left in the static record, a new one starts free.
+        // Whatever an earlier engine left in its record, a new one starts free.
         Assert.False(Captured);
         Record(mode, visible);
         Assert.Equal(captured, Captured);

@@ -7,6 +7,7 @@ namespace Game.Tests;
 
 /// <summary>The controls bench driven by --input scripts: the same walk by keys and by dragging the on-screen stick
 /// with the mouse (which is also touch 0), checked by the walker's position and the bench's log line.</summary>
+[Collection(AllocationMeasuring.Name)]
 public sealed class ScriptedControlsTests : IDisposable
 {
     private readonly GameHarness game = GameHarness.Boot(ShippedAssetsTests.InputTestScene);

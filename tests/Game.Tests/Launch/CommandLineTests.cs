@@ -3,10 +3,14 @@ using Obbo;
 
 namespace Game.Tests;
 
-/// <summary>The executable's drawing options: what they take, what they leave to the renderer, and the exit code and
-/// message for a value they cannot use.</summary>
-public sealed class CommandLineTests
+/// <summary>The executable's options: what they take, what they leave to the renderer, and the exit code and
+/// message for a value or a file they cannot use.</summary>
+public sealed class CommandLineTests : IDisposable
 {
+    private readonly string folder = Directory.CreateTempSubdirectory("obbo-launch-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
     [Theory]
     [InlineData(new string[0], null, null)]
     [InlineData(new[] { "--msaa", "on" }, true, null)]
@@ -28,6 +32,18 @@ public sealed class CommandLineTests
         Assert.Equal(mode, CommandLine.Parse(args).TouchControls);
 
     [Theory]
+    [InlineData(new string[0], PublisherSdk.AdsMode.Test, null)]
+    [InlineData(new[] { "--ads", "off", "--host", "-" }, PublisherSdk.AdsMode.Off, "-")]
+    [InlineData(new[] { "--ads", "test", "--host", "messages.txt" }, PublisherSdk.AdsMode.Test, "messages.txt")]
+    public void AdvertsDefaultToTestCardsAndHostMessagesToNone(string[] args, PublisherSdk.AdsMode ads, string? hostFile)
+    {
+        var options = CommandLine.Parse(args);
+        Assert.Equal((ads, hostFile), (options.Ads, options.HostFile));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--ads", "on" }, "--ads takes test or off, not 'on'")]
+    [InlineData(new[] { "--host" }, "--host needs a value")]
     [InlineData(new[] { "--msaa", "yes" }, "--msaa takes on or off, not 'yes'")]
     [InlineData(new[] { "--msaa" }, "--msaa needs a value")]
     [InlineData(new[] { "--render-scale", "0.2" }, "--render-scale takes a number from 0.25 to 1, not '0.2'")]
@@ -35,6 +51,8 @@ public sealed class CommandLineTests
     [InlineData(new[] { "--render-scale", "half" }, "--render-scale takes a number from 0.25 to 1, not 'half'")]
     [InlineData(new[] { "--render-scale", "0,5" }, "--render-scale takes a number from 0.25 to 1, not '0,5'")]
     [InlineData(new[] { "--touch-controls", "yes" }, "--touch-controls takes auto, on or off, not 'yes'")]
+    [InlineData(new[] { "--language", "fr" }, "--language takes en or zh, not 'fr'")]
+    [InlineData(new[] { "--language", "ZH" }, "--language takes en or zh, not 'ZH'")]
     public void ABadValueExitsWithCode2AndSaysWhatIsWrong(string[] args, string message)
     {
         var output = new StringWriter();
@@ -45,6 +63,25 @@ public sealed class CommandLineTests
         Assert.Equal(2, code);
         Assert.StartsWith($"Obbo: {message}", error.ToString(), StringComparison.Ordinal);
         Assert.Contains("--render-scale F", error.ToString(), StringComparison.Ordinal);
+        Assert.Empty(output.ToString());
+    }
+
+    [Theory]
+    [InlineData("--input", "{dir}", "--input {dir} is a folder, not a script file")]
+    [InlineData("--input", "{dir}/missing.input", "--input cannot read {dir}/missing.input: ")]
+    [InlineData("--input", "{dir}/bad.input", "{dir}/bad.input: line 2: unknown mouse button '1'")]
+    [InlineData("--log", "{dir}", "--log {dir} is a folder, not a file")]
+    [InlineData("--log", "{dir}/no/such/folder/run.log", "--log cannot write {dir}/no/such/folder/run.log: ")]
+    public void AFileTheOptionsCannotUseExitsWithCode2BeforeTheGameStarts(string option, string path, string message)
+    {
+        File.WriteAllText(Path.Combine(folder, "bad.input"), "@1 key down e\n@2 mouse down 1\n");
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var code = Launcher.Run(["--headless", "--frames", "1", option, path.Replace("{dir}", folder)], output, error, launchedAt: 0);
+
+        Assert.Equal(2, code);
+        Assert.StartsWith($"Obbo: {message.Replace("{dir}", folder)}", error.ToString(), StringComparison.Ordinal);
         Assert.Empty(output.ToString());
     }
 }

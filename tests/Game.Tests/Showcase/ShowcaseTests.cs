@@ -7,6 +7,7 @@ namespace Game.Tests;
 
 /// <summary>The engine's showcase scene, driven headless with its draw list built every frame: what it draws, its
 /// animation event, cutscene, camera blend and controls.</summary>
+[Collection(AllocationMeasuring.Name)]
 public sealed class ShowcaseTests : IDisposable
 {
     private const float Frame = 1f / 60f;

@@ -10,6 +10,23 @@ internal sealed class ShippedFontMetrics : IFontMetrics
 {
     public static readonly ShippedFontMetrics DejaVuSans = new(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf"));
 
+    /// <summary>The CJK font the window falls back to for glyphs the Latin font's atlas lacks.</summary>
+    public static readonly ShippedFontMetrics CjkFallback = new(Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DroidSansFallback-Subset.ttf"));
+
+    /// <summary>The two together as the window measures: the Latin atlas's glyphs from DejaVu Sans, the rest from the
+    /// CJK font where it has them.</summary>
+    public static readonly ShippedFontMetrics WindowFonts = new(DejaVuSans, CjkFallback);
+
+    private readonly ShippedFontMetrics? fallback;
+    private readonly HashSet<int>? latinGlyphs;
+
+    private ShippedFontMetrics(ShippedFontMetrics latin, ShippedFontMetrics fallback)
+    {
+        this.fallback = fallback;
+        latinGlyphs = [.. GlyphSet.Latin1()];
+        (font, unitsPerEm, ascender, descender, lineGap, advances, cmap) = (latin.font, latin.unitsPerEm, latin.ascender, latin.descender, latin.lineGap, latin.advances, latin.cmap);
+    }
+
     private readonly byte[] font;
     private readonly int unitsPerEm, ascender, descender, lineGap;
     private readonly ushort[] advances;
@@ -28,8 +45,11 @@ internal sealed class ShippedFontMetrics : IFontMetrics
         cmap = UnicodeSubtable(Table("cmap"));
     }
 
-    public float Advance(int fontId, int codepoint, float size) =>
-        advances[Math.Min(GlyphIndex(codepoint), advances.Length - 1)] * size / unitsPerEm;
+    public float Advance(int fontId, int codepoint, float size)
+    {
+        if (fallback is not null && !latinGlyphs!.Contains(codepoint) && fallback.HasGlyph(codepoint)) return fallback.Advance(fontId, codepoint, size);
+        return advances[Math.Min(GlyphIndex(codepoint), advances.Length - 1)] * size / unitsPerEm;
+    }
 
     public float MeasureWidth(int fontId, ReadOnlySpan<char> text, float size)
     {
@@ -39,6 +59,9 @@ internal sealed class ShippedFontMetrics : IFontMetrics
     }
 
     public float LineHeight(int fontId, float size) => (ascender - descender + lineGap) * size / unitsPerEm;
+
+    /// <summary>Whether the font draws the codepoint rather than its missing-glyph box.</summary>
+    public bool HasGlyph(int codepoint) => GlyphIndex(codepoint) != 0;
 
     private ushort U16(int at) => BinaryPrimitives.ReadUInt16BigEndian(font.AsSpan(at));
 

@@ -10,9 +10,9 @@ internal static class World2DRig
     public const string Scene = "Assets/Scenes/Tests/World2DRig";
 
     /// <summary>Boots with the persistent singletons (as the main menu leaves them), then loads a playable scene.</summary>
-    public static GameHarness BootInto(string scenePath)
+    public static GameHarness BootInto(string scenePath, string language = AdTranslator.GameLanguages.English)
     {
-        var game = GameHarness.Boot("Assets/Scenes/Tests/Systems");
+        var game = GameHarness.Boot("Assets/Scenes/Tests/Systems", language: language);
         game.Step();
         SceneManager.LoadScene(scenePath);
         game.Step();
@@ -72,7 +72,13 @@ internal static class World2DRig
     public static void ReadThrough(this GameHarness game, string holderPath, float maxSeconds = 60f)
     {
         game.StepUntil(() => game.IsActive(holderPath), maxSeconds, $"'{holderPath}' shown");
-        while (game.IsActive(holderPath)) game.CloseLine(holderPath);
+        // No dialogue of the game runs to this many lines; one that does never lets go.
+        const int MaxLines = 100;
+        for (int lines = 0; game.IsActive(holderPath); lines++)
+        {
+            if (lines == MaxLines) throw new TimeoutException($"'{holderPath}' still shows after {MaxLines} lines were closed");
+            game.CloseLine(holderPath);
+        }
         // Whoever waits for the dialogue notices it ended in the next frame's routines.
         game.Step();
     }

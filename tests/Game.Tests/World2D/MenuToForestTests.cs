@@ -26,6 +26,33 @@ public sealed class MenuToForestTests
     }
 
     [Fact]
+    public void InChineseEveryTextOnTheWayThatTheTableHasShowsInChinese()
+    {
+        using var game = FlowSteps.BootAtMenu(AdTranslator.GameLanguages.Chinese);
+        var english = ShippedTables.Keys(AdTranslator.GameLanguages.Chinese);
+        var shown = new HashSet<string>(StringComparer.Ordinal);
+        game.Stepped += () => VisibleTexts(game, shown);
+        VisibleTexts(game, shown);
+
+        PlayFromTheMenu(game);
+
+        Assert.DoesNotContain(shown, text => english.Contains(text.Trim()));
+        foreach (var text in new[] { "开始", "欧波", "山丘深处，有个小东西醒了过来。", "按 E 或点击继续", "目标：吃掉 3 颗樱桃！", "目标：吃掉香蕉！",
+            "和苹果说话", "苹果", "目标：吃掉 3 个水果朋友！", "全吃光了。" })
+            Assert.Contains(text, shown);
+        Assert.Empty(game.Errors);
+    }
+
+    /// <summary>The texts of every label drawn now, in any loaded scene.</summary>
+    private static void VisibleTexts(GameHarness game, HashSet<string> shown)
+    {
+        foreach (var scene in game.Engine.Scenes.LoadedScenes)
+            foreach (var root in scene.RootObjects)
+                foreach (var label in root.GetComponentsInChildren<Platform.UI.TextLabel>())
+                    if (label.Enabled && label.Text.Length > 0) shown.Add(label.Text);
+    }
+
+    [Fact]
     public void SmashingTheCarOnTheWayEndsInTheFullCourse()
     {
         using var game = FlowSteps.BootAtMenu();

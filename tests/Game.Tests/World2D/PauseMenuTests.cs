@@ -30,6 +30,25 @@ public sealed class PauseMenuTests
         Assert.False(game.IsActive("PauseCanvas/Menu"));
     }
 
+    [Theory]
+    [InlineData("key")]
+    [InlineData("button")]
+    public void PauseFreesTheCursorRecordAndResumingLocksAndHidesItAgain(string resumeBy)
+    {
+        using var game = World2DRig.BootInto(Cave);
+        game.Step();
+        Cursor.lockState = CursorLockMode.Locked;
+        Cursor.visible = false;
+
+        game.Tap(Key.P);
+        Assert.Equal((CursorLockMode.Confined, true), (Cursor.lockState, Cursor.visible));
+
+        if (resumeBy == "key") game.Tap(Key.P);
+        else game.TapAt(OverlayRig.ToWindow(Centre(game.Get<RectTransform>("PauseCanvas/Menu/Resume"))));
+        Assert.False(game.Get<PauseManager>("PauseCanvas").paused);
+        Assert.Equal((CursorLockMode.Locked, false), (Cursor.lockState, Cursor.visible));
+    }
+
     [Fact]
     public void PauseDuringTheFadeOutIsRefusedAndTheNextSceneStartsRunning()
     {

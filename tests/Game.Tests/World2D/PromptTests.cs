@@ -31,15 +31,18 @@ public sealed class PromptTests
         return texts.Where(t => t.Length > 0).Distinct().ToList();
     }
 
-    [Fact]
-    public void EveryShippedPromptFitsItsPanelInTheRealFont()
+    [Theory]
+    [InlineData("en", "Talk to Apple")]
+    [InlineData("zh", "和苹果说话")]
+    public void EveryShippedPromptFitsItsPanelInTheRealFont(string language, string talkToApple)
     {
-        using var game = World2DRig.BootInto(WorldRun.World);
+        using var game = World2DRig.BootInto(WorldRun.World, language);
         var texts = ShippedPrompts(game);
         Assert.Contains("Obbo needs something sharp", texts);
         Assert.Contains("Poke the buzzing rocks", texts);
+        Assert.Contains(talkToApple, texts);
         var label = game.Obbo().promptText!;
-        var font = ShippedFontMetrics.DejaVuSans;
+        var font = ShippedFontMetrics.WindowFonts;
         var cut = new List<string>();
         foreach (var text in texts)
         {

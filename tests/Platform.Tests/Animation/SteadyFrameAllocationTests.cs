@@ -1,5 +1,6 @@
 namespace Platform.Tests;
 
+[Collection(AllocationMeasuring.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     [Fact]

@@ -44,6 +44,18 @@ public class SpriteRecipeErrorTests
         Assert.StartsWith("Sprite recipe 'broken_thing', field", error.Message);
     }
 
+    [Theory]
+    [InlineData("""{ "width": 4096, "height": 2048, "layers": [ LAYER ] }""", "width", "a 4096x2048 canvas has 8388608 pixels, more than the limit of 4194304")]
+    [InlineData("""{ "width": 2048, "height": 2048, "layers": [ { "shape": "circle", "size": [1, 1], "scatter": { "count": 10000 } } ] }""",
+        "layers", "pixel tests, more than the limit of 1000000000")]
+    public void A_recipe_too_costly_to_draw_is_refused_naming_the_limit(string json, string field, string problem)
+    {
+        var error = Assert.Throws<SpriteRecipeException>(() => SpriteRecipeReader.Parse(json.Replace("LAYER", Good), "huge_thing"));
+        Assert.Equal((null, field), (error.Layer, error.Field));
+        Assert.StartsWith($"Sprite recipe 'huge_thing', field '{field}': ", error.Message);
+        Assert.Contains(problem, error.Message);
+    }
+
     [Fact]
     public void Malformed_json_names_the_recipe_and_the_line()
     {

@@ -2,6 +2,7 @@ using Platform.Audio;
 
 namespace Platform.Tests.Audio;
 
+[Collection(AllocationMeasuring.Name)]
 public class HeadlessAudioDeviceTests
 {
     private const float Step = 0.25f; // exact in binary, so step counts are exact

@@ -147,6 +147,14 @@ public class SoundRecipeParserTests
         "recipe 'x': layer 1: scatter: 'pitch' lifts the layer to 30000 Hz, at or above 22050 Hz")]
     [InlineData("""{ "name": "x", "layers": [ { "freq": 1, "duration": 1, "scatter": { "over": 1, "spread": 2 } } ] }""",
         "recipe 'x': layer 1: scatter: unknown field 'spread'")]
+    [InlineData("""{ "name": "x", "tempo": 10, "bars": 1000, "tracks": [ { "instrument": { "wave": "sine" }, "notes": "C4:1" } ] }""",
+        "recipe 'x': the clip would last 24000 s, more than the limit of 600 s")]
+    [InlineData("""{ "name": "x", "sampleRate": 192000, "layers": [ { "freq": 440, "duration": 300 } ] }""",
+        "recipe 'x': the clip would hold 57601920 samples, more than the limit of 32000000")]
+    [InlineData("""{ "name": "x", "layers": [ { "freq": 440, "duration": 300, "unison": 8, "detune": 10, "scatter": { "count": 1000, "over": 1 } } ] }""",
+        "recipe 'x': its voices would compute")]
+    [InlineData("""{ "name": "x", "tempo": 60, "tracks": [ { "instrument": { "unison": 8, "detune": 5 }, "notes": [ { "note": "C3+D3+E3+F3+G3+A3+B3+C4", "beat": 0, "length": 500 } ] } ] }""",
+        "recipe 'x': its voices would compute")]
     public void Errors_name_the_recipe_and_the_field(string json, string expected)
     {
         var error = Assert.Throws<FormatException>(() => SoundRecipeParser.Parse(json));

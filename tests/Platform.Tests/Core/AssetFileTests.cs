@@ -49,6 +49,20 @@ public sealed class AssetFileTests : IDisposable
         Assert.Null(Resources.Load<TextAsset>("missing"));
     }
 
+    [Theory]
+    [InlineData("zh", "你好")]
+    [InlineData("fr", "hello")]
+    [InlineData(null, "hello")]
+    public void ATextResourceLoadsInTheEnginesLanguageWhereItHasACopyInIt(string? language, string greeting)
+    {
+        using var world = new TestWorld(
+            ("Assets/Resources/greeting.txt", "hello"), ("Assets/Resources/greeting.zh.txt", "你好"),
+            ("Assets/Resources/note.txt", "plain only")) { Language = language };
+        world.Boot();
+        Assert.Equal(greeting, Resources.Load<TextAsset>("greeting")!.Text);
+        Assert.Equal("plain only", Resources.Load<TextAsset>("note")!.Text);
+    }
+
     [Fact]
     public void RestoringDataAssetsPutsTheFileValuesBackIntoTheSameCopy()
     {

@@ -107,6 +107,45 @@ public sealed class FrameContractTests : IDisposable
         Assert.Contains(world.Log, l => l.Level == LogLevel.Error && l.Text.Contains("Thrower.Update on 'Faulty'"));
     }
 
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("copied")]
+    public void AnObjectUnderAnInactiveParentIsInactiveUntilTheParentIsActive(string how)
+    {
+        world.Boot();
+        var parent = new GameObject("Parent");
+        parent.SetActive(false);
+        var original = new GameObject("Child");
+        original.AddComponent<Recorder>();
+        world.Step();
+        CallLog.Clear();
+
+        GameObject child;
+        if (how == "moved")
+        {
+            child = original;
+            child.Transform.SetParent(parent.Transform);
+            Assert.Equal(["Child:OnDisable"], CallLog.Lines);
+        }
+        else
+        {
+            child = EngineObject.Instantiate(original, parent.Transform);
+            Assert.Empty(CallLog.Lines);
+        }
+        Assert.False(child.ActiveInHierarchy);
+        Assert.True(child.ActiveSelf);
+        Assert.Null(GameObject.Find("Parent/" + child.Name));
+        CallLog.Clear();
+        world.Step(2);
+        Assert.DoesNotContain(CallLog.Lines, l => l.StartsWith(child.Name + ":", StringComparison.Ordinal));
+
+        parent.SetActive(true);
+        world.Step();
+        string label = child.Name;
+        Assert.Equal(how == "moved" ? [$"{label}:OnEnable", $"{label}:Update"] : [$"{label}:Awake", $"{label}:OnEnable", $"{label}:Start", $"{label}:Update"],
+            CallLog.Lines.Where(l => l.StartsWith(label + ":", StringComparison.Ordinal)));
+    }
+
     public sealed class Thrower : Behaviour
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");

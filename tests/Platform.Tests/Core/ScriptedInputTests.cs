@@ -103,17 +103,69 @@ public sealed class ScriptedInputTests : IDisposable
         Assert.Equal(new Vector2(12, -3), mouse.delta.ReadVector2());
     }
 
+    [Fact]
+    public void HostLinesPassTheirTextAsWrittenAtTheirFrame()
+    {
+        var script = ScriptedInput.Parse("@2   host SetPlatform Hw  true\n@2 host EyePanel true # shown\n@3s host\n", "host.txt");
+        var received = new List<(int Frame, string Text)>();
+        script.HostMessage += text => received.Add((world.Engine.Time.FrameCount, text));
+        world.Engine.Input.AddFeed(script);
+
+        world.Step(200);
+
+        Assert.Equal([(2, "SetPlatform Hw  true"), (2, "EyePanel true"), (180, "")], received);
+    }
+
+    [Fact]
+    public void AHostLineWithNobodyListeningIsLoggedAsIgnored()
+    {
+        world.Engine.Input.AddFeed(ScriptedInput.Parse("@1 host SetPlatform Oppo", "host.txt"));
+        world.Step();
+        Assert.Contains(world.Log, l => l.Level == LogLevel.Warning && l.Text == "Input script line 1: no host takes the message \"SetPlatform Oppo\"");
+    }
+
     [Theory]
     [InlineData("key down e", "line 1")]
     [InlineData("@0 key down e", "frames count from 1")]
     [InlineData("@3 key down nokey", "unknown key 'nokey'")]
     [InlineData("@3 jump", "unknown command 'jump'")]
-    [InlineData("@3 tap 10", "expected two numbers")]
+    [InlineData("@3 tap 10", "expected two finite numbers")]
     [InlineData("@1.5x stick left 0 1", "bad frame number")]
+    [InlineData("@3 mouse down 1", "unknown mouse button '1'")]
+    [InlineData("@3 mouse up 7", "unknown mouse button '7'")]
+    [InlineData("@3 mouse down thumb", "unknown mouse button 'thumb'")]
+    [InlineData("@3 mouse move NaN 10", "expected two finite numbers")]
+    [InlineData("@3 stick left 0 Infinity", "expected two finite numbers")]
+    [InlineData("@3 tap 1e39 5", "expected two finite numbers")]
+    [InlineData("@NaNs quit", "bad time")]
+    [InlineData("@Infinitys quit", "bad time")]
+    [InlineData("@1e400s quit", "bad time")]
+    [InlineData("@3 key down w, e", "no commas")]
+    [InlineData("@3 tap 10,20 30", "no commas")]
+    [InlineData("@3 key down w e", "unexpected 'e' after the command")]
+    [InlineData("@3 tap 1 2 3 4", "unexpected '3' after the command")]
+    [InlineData("@3 quit now", "unexpected 'now' after the command")]
     public void ABadLineIsReportedWithItsNumber(string line, string problem)
     {
         var error = Assert.Throws<FormatException>(() => ScriptedInput.Parse(line, "bad.txt"));
         Assert.StartsWith("bad.txt: line 1: ", error.Message);
         Assert.Contains(problem, error.Message);
+    }
+
+    [Theory]
+    [InlineData("\r")]
+    [InlineData("\r\n")]
+    [InlineData("\n")]
+    public void AnyLineEndEndsALineAndCountsOnce(string lineEnd)
+    {
+        var text = string.Join(lineEnd, "# two keys", "@2 key down e", "@2 mouse down middle", "@3 key down nokey");
+
+        var error = Assert.Throws<FormatException>(() => ScriptedInput.Parse(text, "ends.txt"));
+        Assert.StartsWith("ends.txt: line 4: unknown key 'nokey'", error.Message);
+
+        world.Engine.Input.AddFeed(ScriptedInput.Parse(text[..text.LastIndexOf('@')], "ends.txt"));
+        world.Step(2);
+        Assert.True(world.Engine.Input.Keyboard[Key.E].isPressed);
+        Assert.True(world.Engine.Input.Mouse[MouseButton.Middle].isPressed);
     }
 }

@@ -132,6 +132,14 @@ public class DefinitionLoadingTests
             ["binding 0", "'factor'", "'big'", "not a number"]
         },
         { Definitions.Map(Definitions.Action("Fire", "Button"), Definitions.Binding("<Keyboard/f", "Fire")), ["binding 0", "'<Keyboard/f'", "'>'"] },
+        { Definitions.Map(Definitions.Action("Fire", "Button", processors: "scale(factor=Infinity)"), ""), ["action 'Fire'", "'factor'", "not a finite number"] },
+        { Definitions.Map(Definitions.Action("Look", "Value", processors: "scaleVector2(x=1,y=NaN)"), ""), ["action 'Look'", "'y'", "not a finite number"] },
+        {
+            Definitions.Map(Definitions.Action("Fire", "Button"), Definitions.Binding("<Keyboard>/f", "Fire", processors: "clamp(min=0,max=1e39)")),
+            ["binding 0", "'max'", "'1e39'", "not a finite number"]
+        },
+        { Definitions.Map(Definitions.Action("Fire", "Button", interactions: "press(behavior=7)"), ""), ["action 'Fire'", "'behavior'", "'7'", "not one of 0, 1, 2"] },
+        { Definitions.Map(Definitions.Action("Fire", "Button", interactions: "hold(duration=-Infinity)"), ""), ["action 'Fire'", "'duration'", "not a finite number"] },
         { Definitions.Map(string.Join(",", Definitions.Action("Fire", "Button"), Definitions.Action("fire", "Button")), ""), ["two actions named 'fire'"] },
     };
 

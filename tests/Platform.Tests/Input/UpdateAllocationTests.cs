@@ -3,6 +3,7 @@ using Platform.Input;
 
 namespace Platform.Tests.Input;
 
+[Collection(AllocationMeasuring.Name)]
 public class UpdateAllocationTests
 {
     [Fact]

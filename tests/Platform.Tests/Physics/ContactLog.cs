@@ -28,6 +28,12 @@ internal static class PhysicsSteps
     {
         var clock = world.Engine.Time;
         double target = clock.FixedTime + count * (double)clock.FixedDeltaTime - 1e-6;
-        while (clock.FixedTime < target) world.Step();
+        // Ten times the 60 Hz frames the steps span: a clock that stops stepping fails instead of hanging.
+        int limit = 10 * (int)Math.Ceiling(count * clock.FixedDeltaTime * 60.0) + 10;
+        for (int frames = 0; clock.FixedTime < target; frames++)
+        {
+            if (frames == limit) throw new TimeoutException($"{count} physics steps did not run within {limit} frames (fixed time {clock.FixedTime:F3} s)");
+            world.Step();
+        }
     }
 }

@@ -4,6 +4,7 @@ namespace Platform.Tests.Rendering;
 
 /// <summary>A root with a StaticMeshBatch draws its opaque meshes as chunks: the same meshes as without it, culled a
 /// chunk at a time, and a mesh switched off leaves its chunk.</summary>
+[Collection(AllocationMeasuring.Name)]
 public sealed class StaticMeshBatchTests
 {
     private static readonly Color Trunk = Color.FromHex("#3b2a1e");

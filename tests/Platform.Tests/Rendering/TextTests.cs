@@ -41,6 +41,20 @@ public class TextTests
     }
 
     [Fact]
+    public void A_fallback_font_gets_the_text_codepoints_the_base_set_lacks()
+    {
+        var glyphs = GlyphSet.Beyond([65, 66], ["BA\u4E2D", "\u4E2D\n" + Clef]);
+        Assert.Equal([0x4E2D, 0x1D11E], glyphs);
+    }
+
+    [Fact]
+    public void Approximate_width_gives_a_cjk_glyph_a_whole_em()
+    {
+        var metrics = new ApproximateFontMetrics();
+        Assert.Equal((20f, 11f, 31f), (metrics.Advance(0, 0x4E2D, 20f), metrics.Advance(0, 'a', 20f), metrics.MeasureWidth(0, "\u4E2Da", 20f)));
+    }
+
+    [Fact]
     public void Latin_set_covers_accented_letters_and_no_controls()
     {
         var glyphs = GlyphSet.Latin1();

@@ -3,7 +3,8 @@ using Platform.Rendering;
 
 namespace Platform.Tests;
 
-/// <summary>Headless, but with a renderer that keeps each frame's draw list for looking at until the next frame.</summary>
+/// <summary>Headless, but with a renderer that keeps each frame's draw list for looking at until the next frame, and
+/// frames that last what the test says (a hitch, a slow machine), 1/60 s unless told.</summary>
 public sealed class DrawCapture : IPlatformBackend, IRenderer
 {
     private readonly HeadlessTextureStore textures = new();
@@ -30,9 +31,19 @@ public sealed class DrawCapture : IPlatformBackend, IRenderer
     public IFontMetrics Fonts => fonts;
     public RenderStats LastFrame => default;
 
-    public float BeginFrame(Engine engine) => HeadlessBackend.FrameTime;
+    /// <summary>Unscaled seconds the next frames last.</summary>
+    public float FrameTime { get; set; } = HeadlessBackend.FrameTime;
 
-    public void Render(DrawList list) => last = list;
+    public float BeginFrame(Engine engine) => FrameTime;
+
+    /// <summary>Raised as each frame is drawn, in its place in the frame.</summary>
+    public event Action<DrawList>? Rendered;
+
+    public void Render(DrawList list)
+    {
+        last = list;
+        Rendered?.Invoke(list);
+    }
 
     public bool TakeScreenshot(string path) => false;
 

@@ -23,6 +23,9 @@ public sealed class TestWorld : IDisposable
     /// <summary>The backend the engine is made with; headless when none is given.</summary>
     public IPlatformBackend? Backend { get; init; }
 
+    /// <summary>The engine's language (which copy of a text resource loads).</summary>
+    public string? Language { get; init; }
+
     public void Write(string assetPath, string text)
     {
         var file = Path.Combine(root, assetPath);
@@ -41,6 +44,7 @@ public sealed class TestWorld : IDisposable
         RenderCache = RenderCache,
         Console = null,
         GameAssemblies = [typeof(TestWorld).Assembly],
+        Language = Language,
     });
 
     public List<LogLine> Log => Engine.Log.Captured ??= new List<LogLine>();

@@ -4,6 +4,7 @@ using Platform.UI;
 
 namespace Platform.Tests.UI;
 
+[Collection(AllocationMeasuring.Name)]
 public sealed class UiRendererTests : IDisposable
 {
     private readonly UiRig rig = new();

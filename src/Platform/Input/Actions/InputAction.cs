@@ -176,7 +176,7 @@ public sealed partial class InputAction
         if (wasInProgress)
         {
             state.phase = InputActionPhase.Canceled;
-            canceledHandlers?.Invoke(new CallbackContext(this, InputActionPhase.Canceled, control, Vector2.Zero, false, state.time, state.startTime));
+            Raise(canceledHandlers, new CallbackContext(this, InputActionPhase.Canceled, control, Vector2.Zero, false, state.time, state.startTime));
         }
         if (generation == disabledGeneration)
         {
@@ -269,7 +269,7 @@ public sealed partial class InputAction
         var startGeneration = generation;
         state.phase = InputActionPhase.Started;
         state.startTime = state.time;
-        startedHandlers?.Invoke(Context(InputActionPhase.Started));
+        Raise(startedHandlers, Context(InputActionPhase.Started));
         return generation == startGeneration;
     }
 
@@ -279,7 +279,7 @@ public sealed partial class InputAction
         var performGeneration = generation;
         state.phase = InputActionPhase.Performed;
         state.lastPerformedUpdate = state.currentUpdate;
-        performedHandlers?.Invoke(Context(InputActionPhase.Performed));
+        Raise(performedHandlers, Context(InputActionPhase.Performed));
         if (generation != performGeneration)
         {
             return false;
@@ -288,11 +288,32 @@ public sealed partial class InputAction
         return true;
     }
 
+    /// <summary>Each handler on its own: one that throws is logged with its component, and the other handlers, the
+    /// other actions and the rest of the frame still run. Without a running engine the fault goes to the caller.</summary>
+    private static void Raise(Action<CallbackContext>? handlers, CallbackContext context)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+        {
+            try
+            {
+                handler(context);
+            }
+            catch (Exception e) when (Engine.HasCurrent)
+            {
+                Engine.Current.Log.Exception(e, handler.Target as Component, $"{context.action} {context.phase} handler {handler.Method.Name}");
+            }
+        }
+    }
+
     internal void Cancel()
     {
         var cancelGeneration = generation;
         state.phase = InputActionPhase.Canceled;
-        canceledHandlers?.Invoke(Context(InputActionPhase.Canceled));
+        Raise(canceledHandlers, Context(InputActionPhase.Canceled));
         if (generation == cancelGeneration)
         {
             state.phase = InputActionPhase.Waiting;

@@ -33,8 +33,8 @@ internal abstract class InputBindingComposite
     /// <summary>The composite a binding path names, or null for a kind this system does not know.</summary>
     public static InputBindingComposite? Create(NameAndParameters entry) => entry.name.ToLowerInvariant() switch
     {
-        "2dvector" or "dpad" => new Vector2Composite((Vector2Composite.Mode)entry.GetInt("mode", 0)),
-        "1daxis" => new AxisComposite(entry.GetFloat("minValue", -1f), entry.GetFloat("maxValue", 1f), (AxisComposite.WhichSideWins)entry.GetInt("whichSideWins", 0)),
+        "2dvector" or "dpad" => new Vector2Composite(entry.GetEnum("mode", (Vector2Composite.Mode)0)),
+        "1daxis" => new AxisComposite(entry.GetFloat("minValue", -1f), entry.GetFloat("maxValue", 1f), entry.GetEnum("whichSideWins", (AxisComposite.WhichSideWins)0)),
         "buttonwithonemodifier" => new ModifierComposite("button"),
         "onemodifier" => new ModifierComposite("binding"),
         _ => null,

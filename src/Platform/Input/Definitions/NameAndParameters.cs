@@ -109,10 +109,34 @@ internal sealed class NameAndParameters
         {
             throw new FormatException($"{where}: parameter '{parameter}' of '{name}' is '{text}', which is not a number.");
         }
+        // float.TryParse takes "NaN", "Infinity" and numbers too large for a float; none can be meant.
+        if (!float.IsFinite(value))
+        {
+            throw new FormatException($"{where}: parameter '{parameter}' of '{name}' is '{text}', which is not a finite number.");
+        }
         return value;
     }
 
-    public int GetInt(string parameter, int defaultValue) => (int)GetFloat(parameter, defaultValue);
+    public int GetInt(string parameter, int defaultValue)
+    {
+        var value = GetFloat(parameter, defaultValue);
+        if (value != MathF.Floor(value) || value < int.MinValue || value > int.MaxValue)
+        {
+            throw new FormatException($"{where}: parameter '{parameter}' of '{name}' is '{Find(parameter)}', which is not a whole number.");
+        }
+        return (int)value;
+    }
+
+    /// <summary>A member of an enumeration by its number; a number that names no member is an error.</summary>
+    public T GetEnum<T>(string parameter, T defaultValue) where T : struct, Enum
+    {
+        var value = (T)Enum.ToObject(typeof(T), GetInt(parameter, Convert.ToInt32(defaultValue, CultureInfo.InvariantCulture)));
+        if (!Enum.IsDefined(value))
+        {
+            throw new FormatException($"{where}: parameter '{parameter}' of '{name}' is '{Find(parameter)}', which is not one of {string.Join(", ", Enum.GetValues<T>().Select(v => Convert.ToInt32(v, CultureInfo.InvariantCulture)))}.");
+        }
+        return value;
+    }
 
     public bool GetBool(string parameter, bool defaultValue) => GetFloat(parameter, defaultValue ? 1f : 0f) != 0f;
 

@@ -26,7 +26,7 @@ internal abstract class InputInteraction
             var pressPoint = entry.GetFloat("pressPoint", ButtonControl.DefaultPressPoint);
             InputInteraction? interaction = entry.name.ToLowerInvariant() switch
             {
-                "press" => new PressInteraction(pressPoint, (PressInteraction.Behavior)entry.GetInt("behavior", 0)),
+                "press" => new PressInteraction(pressPoint, entry.GetEnum("behavior", (PressInteraction.Behavior)0)),
                 "hold" => new HoldInteraction(pressPoint, entry.GetFloat("duration", HoldInteraction.DefaultDuration)),
                 "tap" => new TapInteraction(pressPoint, entry.GetFloat("duration", TapInteraction.DefaultDuration)),
                 _ => null,

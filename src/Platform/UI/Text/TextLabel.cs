@@ -65,8 +65,12 @@ public sealed class TextLabel : Graphic
             text = bufferSource = value;
             textBehind = false;
             version++;
+            TextChanged?.Invoke();
         }
     }
+
+    /// <summary>Raised after every change of the text (set or appended), before the layout is redone.</summary>
+    public event Action? TextChanged;
 
     public void Append(char c) => Append(new ReadOnlySpan<char>(in c));
 
@@ -79,6 +83,7 @@ public sealed class TextLabel : Graphic
         AppendToBuffer(more);
         textBehind = true;
         version++;
+        TextChanged?.Invoke();
     }
 
     public int FontId { get => fontId; set => fontId = value; }

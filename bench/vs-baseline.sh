@@ -1,0 +1,133 @@
+#!/usr/bin/env bash
+# Frame times, first frame and peak memory of the game's scenes against the bare Raylib-cs loop, run in turns under
+# one Xvfb at 1280x720 with vsync off. Machines here are shared and noisy: read the ratios, which compare runs made
+# side by side, rather than the absolute times.
+#
+#   bench/vs-baseline.sh [--scenes FILE] [--only LABEL] [--scene PATH --trees N] [--frames N] [--pairs N]
+#                        [--baseline DIR] [-- GAME OPTIONS]
+#
+#   --scenes FILE   the scene list (default bench/scenes.txt: LABEL SCENE TREES [GAME OPTIONS] a line; $REPO in
+#                   the options stands for the repository's folder)
+#   --only LABEL    just that line of the list (repeatable)
+#   --scene PATH    one scene instead of the list, against the bare loop with --trees N trees (default 300)
+#   --frames N      frames per run (default 600); the game leaves its first 120 out as warm-up
+#   --pairs N       game and baseline runs, in turns, per scene (default 5)
+#   --baseline DIR  the baseline's sources (default ../shared/bench/baseline beside the repository)
+#   after --        passed on to the game in every run, e.g. -- --msaa on --render-scale 1
+set -euo pipefail
+
+repo="$(cd "$(dirname "$0")/.." && pwd)"
+scenes_file="$repo/bench/scenes.txt"
+only=()
+scene=""
+trees=300
+frames=600
+pairs=5
+baseline_src="$repo/../shared/bench/baseline"
+game_args=()
+all_args=("$@")
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --scenes) scenes_file="$2"; shift 2 ;;
+    --only) only+=("$2"); shift 2 ;;
+    --scene) scene="$2"; shift 2 ;;
+    --trees) trees="$2"; shift 2 ;;
+    --frames) frames="$2"; shift 2 ;;
+    --pairs) pairs="$2"; shift 2 ;;
+    --baseline) baseline_src="$2"; shift 2 ;;
+    --) shift; game_args=("$@"); break ;;
+    *) echo "vs-baseline: unknown option '$1' (see the top of $0)" >&2; exit 2 ;;
+  esac
+done
+
+# Everything after the builds runs inside one X server.
+if [ -z "${OBBO_BENCH_WORK:-}" ]; then
+  [ -f "$baseline_src/Program.cs" ] || { echo "vs-baseline: no baseline sources in $baseline_src (use --baseline DIR)" >&2; exit 2; }
+  [ -n "$scene" ] || [ -f "$scenes_file" ] || { echo "vs-baseline: no scene list $scenes_file" >&2; exit 2; }
+  command -v xvfb-run >/dev/null || { echo "vs-baseline: needs xvfb-run (apt-get install -y xvfb)" >&2; exit 2; }
+  [ -x /usr/bin/time ] || { echo "vs-baseline: needs /usr/bin/time for peak memory (apt-get install -y time)" >&2; exit 2; }
+  work="$(mktemp -d)"
+  trap 'rm -rf "$work"' EXIT
+  echo "building the game (Release) and the baseline in $work ..."
+  dotnet build "$repo/src/Obbo/Obbo.csproj" -c Release -o "$work/game" --nologo -v quiet >"$work/build.log" 2>&1 \
+    || { cat "$work/build.log"; exit 1; }
+  cp -r "$baseline_src" "$work/baseline"
+  (cd "$work/baseline" && dotnet build -c Release -o out --nologo -v quiet >"$work/baseline-build.log" 2>&1) \
+    || { cat "$work/baseline-build.log"; exit 1; }
+  OBBO_BENCH_WORK="$work" xvfb-run -a -s "-screen 0 1280x720x24" "$0" "${all_args[@]}"
+  exit $?
+fi
+
+work="$OBBO_BENCH_WORK"
+median() { sort -g | awk '{v[NR] = $1} END {print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2}'; }
+field() { awk -v k="$1" '{for (i = 1; i < NF; i++) if ($i == k) {print $(i + 1); exit}}'; }
+
+# One scene: $1 label, $2 scene path, $3 trees, the rest game options. Appends its medians to $work/summary.
+measure() {
+  local label="$1" path="$2" base_trees="$3"
+  shift 3
+  local extra=("$@" "${game_args[@]}")
+  local results="$work/results-$label"
+  : >"$results"
+  echo
+  echo "== $label: $path ${extra[*]:-}; baseline with $base_trees trees; $frames frames a run, $pairs pairs"
+  printf '%-5s %9s %9s %9s %8s %9s %9s %9s %8s\n' pair game_med game_p99 game_1st game_mib base_med base_p99 base_1st base_mib
+  local pair try game_out base_out game_line base_line
+  for ((pair = 1; pair <= pairs; pair++)); do
+    # A run that hangs on the way out (a sound device that never closes) has printed its figures already; one that
+    # gave none (a display lost to a neighbour) is tried again.
+    for try in 1 2 3; do
+      game_out="$(cd "$work/game" && /usr/bin/time -f 'peak_kib %M' timeout -k 5 300 ./Obbo --scene "$path" --vsync off \
+        --frames "$frames" --stats "${extra[@]}" 2>&1 || true)"
+      game_line="$(grep -m1 '^stats: whole frame' <<<"$game_out" || true)"
+      [ -n "$game_line" ] && break
+    done
+    for try in 1 2 3; do
+      base_out="$(cd "$work/baseline" && /usr/bin/time -f 'peak_kib %M' timeout -k 5 300 ./out/baseline "$frames" "$base_trees" 2>&1 || true)"
+      base_line="$(grep -m1 '^frame_ms_median' <<<"$base_out" || true)"
+      [ -n "$base_line" ] && break
+    done
+    if [ -z "$game_line" ] || [ -z "$base_line" ]; then
+      echo "pair $pair gave no figures; the game said:"; tail -5 <<<"$game_out"; echo "the baseline said:"; tail -5 <<<"$base_out"
+      exit 1
+    fi
+    local game_med game_p99 game_first game_kib base_med base_p99 base_first base_kib
+    game_med="$(field median <<<"$game_line" | awk '{print $1 / 1000}')"
+    game_p99="$(field p99 <<<"$game_line" | awk '{print $1 / 1000}')"
+    game_first="$(awk '/^stats: first frame presented/ {print $5}' <<<"$game_out")"
+    game_kib="$(grep '^peak_kib' <<<"$game_out" | tail -1 | awk '{print $2}')"
+    base_med="$(field frame_ms_median <<<"$base_line")"
+    base_p99="$(field p99 <<<"$base_line")"
+    base_first="$(awk '/^first_frame_ms/ {print $2}' <<<"$base_out")"
+    base_kib="$(grep '^peak_kib' <<<"$base_out" | tail -1 | awk '{print $2}')"
+    echo "$game_med $game_p99 $game_first $game_kib $base_med $base_p99 $base_first $base_kib" >>"$results"
+    awk -v p="$pair" '{printf "%-5s %9.2f %9.2f %9.0f %8.0f %9.2f %9.2f %9.0f %8.0f\n", p, $1, $2, $3, $4 / 1024, $5, $6, $7, $8 / 1024}' \
+      <<<"$game_med $game_p99 $game_first $game_kib $base_med $base_p99 $base_first $base_kib"
+  done
+
+  # Ratios per pair, then their medians: both percentiles against the bare loop's median.
+  col() { awk -v c="$1" '{print $c}' "$results" | median; }
+  ratio() { awk -v a="$1" -v b="$2" '{print $a / $b}' "$results" | median; }
+  printf '%-5s %9.2f %9.2f %9.0f %8.0f %9.2f %9.2f %9.0f %8.0f\n' median "$(col 1)" "$(col 2)" "$(col 3)" "$(col 4 | awk '{print $1 / 1024}')" \
+    "$(col 5)" "$(col 6)" "$(col 7)" "$(col 8 | awk '{print $1 / 1024}')"
+  printf '%-13s %7.2f %7.2f %9.2f %9.2f\n' "$label" "$(ratio 1 5)" "$(ratio 2 5)" "$(ratio 3 7)" "$(ratio 4 8)" >>"$work/summary"
+}
+
+: >"$work/summary"
+if [ -n "$scene" ]; then
+  measure "$(basename "$scene")" "$scene" "$trees"
+else
+  # The list comes in on descriptor 3, so the programs measured cannot read it away.
+  while read -r -u 3 label path base_trees rest; do
+    case "$label" in ''|'#'*) continue ;; esac
+    if [ ${#only[@]} -gt 0 ] && ! printf '%s\n' "${only[@]}" | grep -qx "$label"; then continue; fi
+    read -r -a scene_args <<<"${rest//\$REPO/$repo}"
+    measure "$label" "$path" "$base_trees" "${scene_args[@]}"
+  done 3<"$scenes_file"
+fi
+
+echo
+echo "frame times in ms (game: whole frames after warm-up); 1st: ms from Main to the first presented frame; mib: peak"
+echo "resident memory. Game / baseline, medians of the pairs' ratios (p99 is against the baseline's median):"
+printf '%-13s %7s %7s %9s %9s\n' scene med p99 1st_frame memory
+cat "$work/summary"

@@ -1,0 +1,61 @@
+using Platform;
+using Platform.UI;
+
+namespace AdGeneric.AdEye
+{
+    /// <summary>The eye-rest reminder: its panel first after <see cref="firstTime"/> seconds of play, then every
+    /// <see cref="repeatTime"/>, each time with an interstitial. Game time, so a paused game is not reminded.</summary>
+    public class EyeManager : Behaviour
+    {
+        public GameObject? eyePanel;
+        public float firstTime = 180f;
+        public float repeatTime = 120f;
+
+        private static readonly EngineLocal<EyeManager?> current = new();
+
+        public static EyeManager? Instance => current.Value.IsAlive() ? current.Value : null;
+
+        /// <summary>The first copy is kept for the run; a later one would remind a second time, so it removes itself.</summary>
+        protected override void Awake() => PersistentSingleton.Claim(ref current.Value, this);
+
+        protected override void Start()
+        {
+            eyePanel!.SetActive(false);
+            InvokeRepeating(nameof(RepeatEye), firstTime, repeatTime);
+        }
+
+        public void RepeatEye()
+        {
+            Log.Info("RepeatEye");
+            ShowEye();
+        }
+
+        public void ShowEye()
+        {
+            Log.Info("ShowEye");
+            if (!eyePanel!.ActiveSelf) FreePointer();
+            eyePanel.SetActive(true);
+            AdUtils.ShowInterstitialAd();
+        }
+
+        /// <summary>The panel's close button.</summary>
+        public void HideEye()
+        {
+            Log.Info("HideEye");
+            if (eyePanel!.ActiveSelf) (Cursor.lockState, Cursor.visible) = pointerBefore;
+            eyePanel.SetActive(false);
+        }
+
+        private (CursorLockMode, bool) pointerBefore;
+
+        // On the desktop a captured mouse could not reach the close button, and keys need it selected.
+        private void FreePointer()
+        {
+            pointerBefore = (Cursor.lockState, Cursor.visible);
+            Cursor.lockState = CursorLockMode.Confined;
+            Cursor.visible = true;
+            var close = eyePanel!.GetComponentInChildren<Button>(includeInactive: true);
+            if (close is not null && EventSystem.Current is { } events) events.SetSelectedGameObject(close.GameObject);
+        }
+    }
+}

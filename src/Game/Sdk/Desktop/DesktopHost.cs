@@ -1,0 +1,99 @@
+using System.Collections.Concurrent;
+using Platform;
+
+namespace PublisherSdk;
+
+/// <summary>The desktop's stand-in for the phone's host activity. It logs every advert and store call; in test mode an
+/// advert shows a labelled test card for about two seconds (a rewarded video reports success for its id when its card
+/// ends) and a store call opens a small page. Text commands for the game, from any thread, are handed to
+/// <see cref="HostChannel"/> on the main thread at the start of the next frame's input step.</summary>
+public sealed class DesktopHost : IHostActivity, IFrameSystem
+{
+    private readonly ConcurrentQueue<string> messages = new();
+    private readonly TestCards cards;
+    private readonly StorePages pages = new();
+
+    private DesktopHost(AdsMode mode)
+    {
+        Mode = mode;
+        cards = new TestCards(ReportReward);
+    }
+
+    public AdsMode Mode { get; }
+
+    /// <summary>Adverts waiting or on screen.</summary>
+    public int CardCount => cards.Count;
+    public IEnumerable<string> CardTitles => cards.Titles;
+    public GameObject? OpenStorePage => pages.Open;
+
+    public static DesktopHost Install(Engine engine, AdsMode mode)
+    {
+        var host = new DesktopHost(mode);
+        Sdk.Install(engine, host);
+        engine.AddSystem(FramePhase.Input, host);
+        return host;
+    }
+
+    public bool Call(string method, string[] args)
+    {
+        Log.Info(HostCall.Describe(method, args));
+        if (Mode == AdsMode.Off) return true;
+        if (StorePages.ContentOf(method) is { } page)
+        {
+            pages.Show(page.Title, page.Body);
+            return true;
+        }
+        switch (method)
+        {
+            case "ShowInterstitialAd": cards.Show("Test advert: interstitial", "Desktop test card: no advert is served", null, false); break;
+            case "ShowInterstitialAd2": cards.Show("Test advert: second interstitial", "Desktop test card: no advert is served", null, false); break;
+            case "BaoXiang": cards.Show("Test advert: treasure box", "Open the box for a reward video", null, true); break;
+            case "ShowOpenReward": cards.Show("Test advert: opening reward", Arguments(args), null, false); break;
+            case "ShowRewardedVideoAd":
+                string id = args.Length > 0 ? args[0] : "";
+                cards.Show("Test advert: rewarded video", "Reports success when this card ends", id, false);
+                break;
+            default:
+                Log.Warning($"Host: no such call {method}");
+                return false;
+        }
+        return true;
+    }
+
+    private static string Arguments(string[] args) => args.Length == 0 ? "No arguments" : "Arguments: " + string.Join(", ", args);
+
+    private void ReportReward(string id)
+    {
+        Log.Info($"Host: rewarded video finished, reporting success for \"{id}\"");
+        Sdk.Receiver.OnRewardSuccess(id);
+        Notification.Notify("Test advert finished: reward reported", TestCards.Seconds);
+    }
+
+    /// <summary>One message as written on a line ("\n" for a line break); safe from any thread.</summary>
+    public void PostLine(string line)
+    {
+        // An empty line is no message, so a stray Enter raises no refresh.
+        if (line.Length > 0) messages.Enqueue(HostChannel.Decode(line));
+    }
+
+    /// <summary>Reads messages, one a line, from <paramref name="reader"/> while the game runs.</summary>
+    public void ReadInBackground(TextReader reader)
+    {
+        var thread = new Thread(() =>
+        {
+            try
+            {
+                while (reader.ReadLine() is { } line) PostLine(line);
+            }
+            catch (IOException) { }
+            catch (ObjectDisposedException) { }
+        }) { IsBackground = true, Name = "host messages" };
+        thread.Start();
+    }
+
+    public void Run(Engine engine)
+    {
+        while (messages.TryDequeue(out var message)) HostChannel.Deliver(message);
+        cards.Advance(engine.Time.UnscaledTime);
+    }
+}

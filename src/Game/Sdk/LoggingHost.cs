@@ -1,0 +1,13 @@
+using Platform;
+
+namespace PublisherSdk;
+
+/// <summary>A host that only writes each call to the log: no advert shows and no reward is ever reported.</summary>
+public sealed class LoggingHost : IHostActivity
+{
+    public bool Call(string method, string[] args)
+    {
+        Log.Info(HostCall.Describe(method, args));
+        return true;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics.CodeAnalysis;
+using DialogueSystem;
+using Platform;
+using Platform.UI;
+
+namespace AdTranslator;
+
+/// <summary>The translation table, loaded from the text resource "translation" before the first scene, and the
+/// members of scene components whose texts it rewrites.</summary>
+public static class TranslatorManager
+{
+    public const string IterToken = "[Iter]";
+    public const string FilePath = "translation";
+
+    /// <summary>The engine has one UI text widget for plain and rich text, so it is listed once.</summary>
+    public static readonly TranslatorConfig Config = new([
+        (typeof(TextLabel), nameof(TextLabel.Text)),
+        (typeof(DialogueLine), nameof(DialogueLine.input)),
+        (typeof(DialogueLine), nameof(DialogueLine.characterName)),
+        (typeof(NPC_DialogueController), nameof(NPC_DialogueController.promptMessage)),
+        (typeof(ItemBehaviour), nameof(ItemBehaviour.promptText)),
+    ]);
+
+    // Each engine has its own table, as it has its own marked statics: engines side by side may speak different languages.
+    private static readonly EngineLocal<Dictionary<string, string>?> table = new();
+
+    public static IReadOnlyDictionary<string, string> TranDictionary => Table;
+
+    private static Dictionary<string, string> Table => table.Value ??= new(StringComparer.Ordinal);
+
+    [StartupHook]
+    private static void Init()
+    {
+        var table = Table;
+        table.Clear();
+        var text = Resources.Load<TextAsset>(FilePath)!.Text;
+        foreach (var entry in TranslatorEntry.Deserialize(text))
+            table.TryAdd(entry.key, entry.value);
+        InjectStaticTranslation();
+    }
+
+    private static void InjectStaticTranslation()
+    {
+        foreach (var binding in TranslatorUtils.PackAttribute())
+        {
+            if (!binding.TryGet<string>(out var source)) continue;
+            binding.SetValue(GetString(source));
+        }
+    }
+
+    /// <summary>The translation of a text, keeping the spaces around it; a text the table lacks comes back trimmed.</summary>
+    [return: NotNullIfNotNull(nameof(source))]
+    internal static string? GetString(string? source)
+    {
+        if (string.IsNullOrWhiteSpace(source)) return source;
+        int leading = 0;
+        while (leading < source.Length && source[leading] == ' ') leading++;
+        int trailing = 0;
+        while (trailing < source.Length && source[source.Length - 1 - trailing] == ' ') trailing++;
+        var key = source.Trim();
+        if (!Table.TryGetValue(key, out var translation)) return key;
+        return leading == 0 && trailing == 0 ? translation : new string(' ', leading) + translation + new string(' ', trailing);
+    }
+}

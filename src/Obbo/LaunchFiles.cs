@@ -1,0 +1,39 @@
+using Platform;
+
+namespace Obbo;
+
+/// <summary>The files the options name, read or tried before any window opens, so a wrong path is an option error.</summary>
+internal static class LaunchFiles
+{
+    /// <summary>The script --input names, or null without one; <see cref="FormatException"/> when it cannot be read or used.</summary>
+    public static ScriptedInput? ReadInput(string? path)
+    {
+        if (path is null) return null;
+        if (Directory.Exists(path)) throw new FormatException($"--input {path} is a folder, not a script file");
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FormatException($"--input cannot read {path}: {e.Message}");
+        }
+        return ScriptedInput.Parse(text, path);
+    }
+
+    /// <summary>Creates (or empties) the file --log names, as the log will; <see cref="FormatException"/> when it cannot be written.</summary>
+    public static void CheckLog(string? path)
+    {
+        if (path is null) return;
+        if (Directory.Exists(path)) throw new FormatException($"--log {path} is a folder, not a file");
+        try
+        {
+            using var _ = new FileStream(path, FileMode.Create, FileAccess.Write);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new FormatException($"--log cannot write {path}: {e.Message}");
+        }
+    }
+}

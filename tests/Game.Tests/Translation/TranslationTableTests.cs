@@ -1,0 +1,99 @@
+using AdTranslator;
+using Platform;
+
+namespace Game.Tests;
+
+/// <summary>The table's file format and the lookup every translated text goes through.</summary>
+public sealed class TranslationTableTests
+{
+    private const string Table =
+        "Hello,Bonjour\n" +
+        "Yes\\xplease,Oui\\x s'il vous plaît\n" +
+        "Line,one\\ntwo\n" +
+        "a,b,c\n" +
+        "abc\n" +
+        ",xyz\n" +
+        "\n" +
+        "Hello,Salut\n" +
+        "Case,Casse\n" +
+        "  Spaced  ,never\n";
+
+    [Theory]
+    [InlineData("  Hello ", "  Bonjour ")]      // the spaces around a text survive its translation
+    [InlineData(" Nope ", "Nope")]              // a text the table lacks comes back trimmed
+    [InlineData("\tHello", "Bonjour")]          // tabs and line breaks are trimmed for the lookup and not restored
+    [InlineData("Hello\n", "Bonjour")]
+    [InlineData(null, null)]                    // nothing to look up
+    [InlineData("", "")]
+    [InlineData(" \t ", " \t ")]
+    [InlineData("hello", "hello")]              // keys are case-sensitive
+    [InlineData("Case", "Casse")]
+    [InlineData("a", "b")]                      // a third field is ignored
+    [InlineData("abc", "")]                     // a record of one field translates to nothing
+    [InlineData("xyz", "")]                     // a leading comma shifts nothing
+    [InlineData("Yes,please", "Oui, s'il vous plaît")]
+    [InlineData("Line", "one\ntwo")]
+    [InlineData("Spaced", "Spaced")]            // a key written with spaces around it never matches
+    public void ALookupKeepsTheSpacesAroundTheTextAndFindsTheFirstRecordOfAKey(string? source, string? expected)
+    {
+        using var rig = TableRig.Boot(Table);
+        Assert.Equal(expected, TranslatorUtils.Translate(source));
+    }
+
+    [Fact]
+    public void CrLfLineEndsLeaveACarriageReturnOnEveryTranslation()
+    {
+        using var rig = TableRig.Boot("Hello,Bonjour\r\nBye,Salut\r\n");
+        Assert.Equal(("Bonjour\r", "Salut\r"), (TranslatorUtils.Translate("Hello"), TranslatorUtils.Translate("Bye")));
+    }
+
+    [Fact]
+    public void WithoutTheResourceTheStartUpHookReportsItAndEveryTextStaysEnglish()
+    {
+        using var rig = TableRig.Boot(table: null);
+        var error = Assert.Single(rig.Log, line => line.Text.StartsWith("Start-up hook TranslatorManager.Init threw:", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Equal("Hello", TranslatorUtils.Translate(" Hello "));
+        Assert.Equal("Objective: Find Zavez", LevelManager_3D.TEXT2);
+    }
+
+    [Fact]
+    public void AtStartUpTheObjectiveTextsTakeTheirTranslationsAndTheNextEngineStartsFromEnglish()
+    {
+        using (TableRig.Boot("Objective: Find Zavez,Trouve Zavez"))
+        {
+            Assert.Equal("Trouve Zavez", LevelManager_3D.TEXT2);
+            Assert.Equal("Objective: Find the car", LevelManager_3D.TEXT4);
+        }
+        using (TableRig.Boot("Objective: Find the car,Trouve la voiture"))
+            Assert.Equal(("Objective: Find Zavez", "Trouve la voiture"), (LevelManager_3D.TEXT2, LevelManager_3D.TEXT4));
+    }
+
+    [Theory]
+    [InlineData("en", "Objective: Eat {0} cherries!", "Objective: Find Zavez")]
+    [InlineData("zh", "目标：吃掉 {0} 颗樱桃！", "目标：找到扎维兹")]
+    public void TheChosenLanguagesTableIsTheResourceTranslation(string language, string cherries, string zavez)
+    {
+        using var game = GameHarness.Boot("Assets/Scenes/Tests/Systems", language: language);
+        Assert.Equal((cherries, zavez), (LevelManager_2D.TEXT1, LevelManager_3D.TEXT2));
+        Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    [InlineData("a\nb", "c,d", "a\\nb,c\\xd")]
+    [InlineData("plain", "", "plain,")]
+    public void TheWriterEscapesWhatTheReaderUnescapes(string key, string value, string record)
+    {
+        Assert.Equal(record, TranslatorEntry.Serialize([new TranslatorEntry(key, value)]));
+        var read = Assert.Single(TranslatorEntry.Deserialize(record));
+        Assert.Equal((key, value), (read.key, read.value));
+    }
+
+    [Fact]
+    public void EntriesAreEqualByTheirKeyAlone()
+    {
+        Assert.Equal(new TranslatorEntry("Hi", "Salut"), new TranslatorEntry("Hi", "Bonjour"));
+        Assert.NotEqual(new TranslatorEntry("Hi", "Salut"), new TranslatorEntry("hi", "Salut"));
+        Assert.Equal(new TranslatorEntry(null, null), new TranslatorEntry("", ""));
+    }
+}
