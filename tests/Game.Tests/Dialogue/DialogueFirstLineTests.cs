@@ -4,6 +4,7 @@ namespace Game.Tests;
 
 /// <summary>A scene's pictures are painted and uploaded while it loads, so the frame that first opens a dialogue draws
 /// portraits that are already there.</summary>
+[Collection(AllocationMeasuring.Name)]
 public sealed class DialogueFirstLineTests
 {
     private const string Intro = "Dialogue/Intro";
