@@ -29,7 +29,9 @@ public sealed class RaylibBackend : IPlatformBackend
             var beyond = texts is null ? [] : GlyphSet.Beyond(latin, texts);
             return fallbackFontFile is not null && beyond.Length > 0 ? FontAtlas.Rasterise(fallbackFontFile, beyond, RaylibFontStore.DefaultAtlasSize) : null;
         });
-        var audio = Task.Run(() => new RaylibAudioDevice(log));
+        // What the sound device says waits for the window: a window that cannot open is the one thing to tell.
+        var audioLines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var audio = Task.Run(() => new RaylibAudioDevice(audioLines.Enqueue));
         try
         {
             window = new RaylibWindow(options);
@@ -44,6 +46,7 @@ public sealed class RaylibBackend : IPlatformBackend
         log($"Drawing with {(window.RendererName.Length > 0 ? window.RendererName : "an unnamed OpenGL renderer")}"
             + $"{(window.IsSoftwareRenderer ? " (software)" : "")}: MSAA {(window.Msaa ? "on" : "off")}, 3D at {renderer.RenderScale:0.##} of the window.");
         Audio = audio.Result;
+        foreach (var line in audioLines) log(line);
         var id = renderer.Fonts.Add(font.GetAwaiter().GetResult());
         if (fallback.GetAwaiter().GetResult() is { } extra) renderer.Fonts.AddFallback(id, extra);
     }
