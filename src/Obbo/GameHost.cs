@@ -14,6 +14,18 @@ internal static class GameHost
     {
         var language = options.Language ?? AdTranslator.GameLanguages.FromLocale(Environment.GetEnvironmentVariable);
         var assets = assetsFolder ?? new EngineOptions().AssetsFolder;
+        EngineOptions EngineOptions(IPlatformBackend? backend) => new()
+        {
+            AssetsFolder = assets,
+            Backend = backend,
+            Seed = options.Seed,
+            GameAssemblies = [typeof(GameAssembly).Assembly],
+            CollectStats = options.Stats,
+            TouchControls = options.TouchControls,
+            Language = language,
+        };
+        // Headless there is no window to wait for, so nothing to do beside it.
+        var warmUp = options.Headless ? null : StartupWarmUp.Begin(EngineOptions(null), options.Scene);
         IPlatformBackend backend;
         try
         {
@@ -28,16 +40,7 @@ internal static class GameHost
         Engine engine;
         try
         {
-            engine = new Engine(new EngineOptions
-            {
-                AssetsFolder = assets,
-                Backend = backend,
-                Seed = options.Seed,
-                GameAssemblies = [typeof(GameAssembly).Assembly],
-                CollectStats = options.Stats,
-                TouchControls = options.TouchControls,
-                Language = language,
-            });
+            engine = new Engine(EngineOptions(backend));
         }
         catch (AssetFormatException e)
         {
@@ -81,6 +84,8 @@ internal static class GameHost
             return 3;
         }
 
+        // The task holds the pixels it painted until here.
+        GC.KeepAlive(warmUp);
         var screenshots = new Screenshots(options.Screenshots, engine);
         double firstFrameMs = 0;
         while (!engine.QuitRequested && script?.QuitRequested != true && (options.Frames is null || engine.Time.FrameCount < options.Frames))

@@ -21,16 +21,34 @@ public sealed class RaylibBackend : IPlatformBackend
     /// translation's CJK); its atlas holds exactly those.</param>
     public RaylibBackend(WindowOptions options, string fontFile, Action<string> log, string? fallbackFontFile = null, IEnumerable<string>? texts = null)
     {
-        window = new RaylibWindow(options);
+        // The fonts' atlases and the sound device need no window, so they are made while it opens.
+        var latin = GlyphSet.Latin1();
+        var font = Task.Run(() => FontAtlas.Rasterise(fontFile, latin, RaylibFontStore.DefaultAtlasSize));
+        var fallback = Task.Run(() =>
+        {
+            var beyond = texts is null ? [] : GlyphSet.Beyond(latin, texts);
+            return fallbackFontFile is not null && beyond.Length > 0 ? FontAtlas.Rasterise(fallbackFontFile, beyond, RaylibFontStore.DefaultAtlasSize) : null;
+        });
+        // What the sound device says waits for the window: a window that cannot open is the one thing to tell.
+        var audioLines = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        var audio = Task.Run(() => new RaylibAudioDevice(audioLines.Enqueue));
+        try
+        {
+            window = new RaylibWindow(options);
+        }
+        catch
+        {
+            audio.Result.Dispose();
+            throw;
+        }
         fixedClock = options.FixedClock;
         renderer = new RaylibRenderer(window, options.RenderScale);
         log($"Drawing with {(window.RendererName.Length > 0 ? window.RendererName : "an unnamed OpenGL renderer")}"
             + $"{(window.IsSoftwareRenderer ? " (software)" : "")}: MSAA {(window.Msaa ? "on" : "off")}, 3D at {renderer.RenderScale:0.##} of the window.");
-        var latin = GlyphSet.Latin1();
-        var font = renderer.LoadFont(fontFile, latin);
-        var beyond = texts is null ? [] : GlyphSet.Beyond(latin, texts);
-        if (fallbackFontFile is not null && beyond.Length > 0) renderer.Fonts.LoadFallback(font, fallbackFontFile, beyond);
-        Audio = new RaylibAudioDevice(log);
+        Audio = audio.Result;
+        foreach (var line in audioLines) log(line);
+        var id = renderer.Fonts.Add(font.GetAwaiter().GetResult());
+        if (fallback.GetAwaiter().GetResult() is { } extra) renderer.Fonts.AddFallback(id, extra);
     }
 
     public bool IsHeadless => false;

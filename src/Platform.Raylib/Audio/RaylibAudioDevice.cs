@@ -7,8 +7,9 @@ namespace Platform.Raylib.Audio;
 /// <summary>
 /// Plays clips through raylib's audio device. Each clip is uploaded once and kept until Dispose.
 /// If no output can be opened the device logs that once and runs silent, still keeping each
-/// voice's time exactly as <see cref="HeadlessAudioDevice"/> does. Owns the raylib audio device:
-/// create one per game, on the main thread, and dispose it before exit.
+/// voice's time exactly as <see cref="HeadlessAudioDevice"/> does; where the machine has no sound output at all it
+/// does not try. Owns the raylib audio device: create one per game (on any thread, while nothing else uses raylib's
+/// audio), use it from the main thread and dispose it before exit.
 /// </summary>
 public sealed class RaylibAudioDevice : IAudioDevice
 {
@@ -129,6 +130,11 @@ public sealed class RaylibAudioDevice : IAudioDevice
 
     private static bool TryOpen(Action<string> log)
     {
+        if (!SoundOutputs.MayExist())
+        {
+            log("audio: this machine has no sound card or sound server; sound is off, voices still keep time");
+            return false;
+        }
         try
         {
             AlsaErrors.Silence();

@@ -6,7 +6,7 @@ namespace Platform.Raylib;
 
 /// <summary>
 /// TrueType fonts rasterised once into an atlas at a large size, mipmapped so small text stays
-/// smooth. Ids count from 0 in load order. Measures with the real glyph advances.
+/// smooth (see <see cref="FontAtlas"/>). Ids count from 0 in load order. Measures with the real glyph advances.
 /// </summary>
 public sealed class RaylibFontStore : IFontMetrics, IDisposable
 {
@@ -18,46 +18,31 @@ public sealed class RaylibFontStore : IFontMetrics, IDisposable
     private readonly List<RaylibFontFace> fallbacks = [];
 
     /// <summary>Loads a TTF with the given codepoints (see <see cref="GlyphSet"/>) and returns its id.</summary>
-    public int Load(string path, ReadOnlySpan<int> codepoints, int atlasSize = DefaultAtlasSize)
+    public int Load(string path, ReadOnlySpan<int> codepoints, int atlasSize = DefaultAtlasSize) =>
+        Add(FontAtlas.Rasterise(path, codepoints, atlasSize));
+
+    /// <summary>Uploads an atlas rasterised on any thread (this needs the window's thread) and returns its id.</summary>
+    public int Add(FontAtlas atlas)
     {
-        faces.Add(LoadFace(path, codepoints, atlasSize));
+        ArgumentNullException.ThrowIfNull(atlas);
+        faces.Add(new RaylibFontFace(atlas.Upload()));
         return faces.Count - 1;
     }
 
     /// <summary>Loads a second TTF with the codepoints font <paramref name="fontId"/> lacks; text in that font then
     /// draws and measures those glyphs from it.</summary>
-    public void LoadFallback(int fontId, string path, ReadOnlySpan<int> codepoints)
+    public void LoadFallback(int fontId, string path, ReadOnlySpan<int> codepoints) =>
+        AddFallback(fontId, FontAtlas.Rasterise(path, codepoints, Face(fontId).Font.BaseSize));
+
+    /// <summary>Uploads a fallback's atlas rasterised on any thread (at the font's own size) for font
+    /// <paramref name="fontId"/>.</summary>
+    public void AddFallback(int fontId, FontAtlas atlas)
     {
+        ArgumentNullException.ThrowIfNull(atlas);
         var face = Face(fontId);
-        var fallback = LoadFace(path, codepoints, face.Font.BaseSize);
+        var fallback = new RaylibFontFace(atlas.Upload());
         fallbacks.Add(fallback);
         face.Fallback = fallback;
-    }
-
-    private static RaylibFontFace LoadFace(string path, ReadOnlySpan<int> codepoints, int atlasSize)
-    {
-        if (!File.Exists(path))
-        {
-            throw new FileNotFoundException($"Font file \"{path}\" does not exist.", path);
-        }
-
-        if (codepoints.IsEmpty)
-        {
-            throw new ArgumentException($"Font \"{path}\" was asked to load no glyphs.", nameof(codepoints));
-        }
-
-        var glyphs = codepoints.ToArray();
-        var font = LoadFontEx(path, atlasSize, glyphs, glyphs.Length);
-
-        // On failure raylib hands back its built-in font instead of an error.
-        if (font.GlyphCount == 0 || font.Texture.Id == GetFontDefault().Texture.Id)
-        {
-            throw new InvalidDataException($"Font \"{path}\" could not be read as a TrueType font.");
-        }
-
-        GenTextureMipmaps(ref font.Texture);
-        SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Trilinear);
-        return new RaylibFontFace(font);
     }
 
     public int Count => faces.Count;

@@ -15,11 +15,15 @@ public static class SoundSynth
     }
 
     /// <summary>The same clip with its length known at once and its samples rendered when first read, or started now
-    /// on a worker thread (<paramref name="startNow"/>), so a scene load does not wait for its music.</summary>
-    public static AudioClip RenderLater(SoundRecipe recipe, bool startNow)
+    /// on a worker thread (<paramref name="startNow"/>), so a scene load does not wait for its music.
+    /// <paramref name="through"/>, given the length and the renderer, may fetch the samples from a cache instead.</summary>
+    public static AudioClip RenderLater(SoundRecipe recipe, bool startNow, Func<int, Func<float[]>, float[]>? through = null)
     {
         ArgumentNullException.ThrowIfNull(recipe);
-        return AudioClip.Deferred(recipe.Name, Math.Max(1, ClipSamples(recipe)), recipe.SampleRate, recipe.Loop, () => RenderSamples(recipe), startNow);
+        var length = ClipSamples(recipe);
+        Func<float[]> render = () => RenderSamples(recipe);
+        return AudioClip.Deferred(recipe.Name, Math.Max(1, length), recipe.SampleRate, recipe.Loop,
+            through is null ? render : () => through(length, render), startNow);
     }
 
     private static float[] RenderSamples(SoundRecipe recipe)

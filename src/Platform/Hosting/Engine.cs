@@ -48,8 +48,9 @@ public sealed class Engine : IDisposable
         AddSystem(FramePhase.Audio, new AudioClock());
         AddDrawSubmitter(new SceneDrawing());
         AddDrawSubmitter(new UI.UiRenderer());
-        Assets.RegisterLoader(name => AudioClipLibrary.Load(Assets, name, renderNow: Backend.Audio.IsAvailable));
-        Assets.RegisterLoader(name => SpriteLibrary.Load(Assets, name));
+        var cache = options.RenderCache ?? RenderCache.Shared;
+        Assets.RegisterLoader(name => AudioClipLibrary.Load(Assets, name, cache, renderNow: Backend.Audio.IsAvailable));
+        Assets.RegisterLoader(name => SpriteLibrary.Load(Assets, name, cache) is { } sprite ? Sprites.Add(sprite) : null);
         SpriteLibrary.WarmUpBesideTheBoot();
     }
 
@@ -74,6 +75,8 @@ public sealed class Engine : IDisposable
     /// <summary>The desktop pointer's capture for looking around: the game asks, the backend grants.</summary>
     public PointerCapture PointerCapture { get; } = new();
     internal Lifecycle Lifecycle { get; }
+    /// <summary>Loaded sprites, uploaded to the renderer as each scene loads.</summary>
+    internal SpriteUploads Sprites { get; } = new();
     internal Scheduler Scheduler { get; }
     internal EngineLocalStore Locals { get; } = new();
     public bool QuitRequested { get; private set; }
@@ -118,6 +121,16 @@ public sealed class Engine : IDisposable
 
     private void RunStartupHooks()
     {
+        foreach (var hook in FindStartupHooks())
+        {
+            try { hook.Invoke(null, null); }
+            catch (TargetInvocationException e) { Log.Error($"Start-up hook {hook.DeclaringType!.Name}.{hook.Name} threw: {e.InnerException?.Message}"); }
+        }
+    }
+
+    /// <summary>The start-up hooks of the game's assemblies and the engine's, in the order they run.</summary>
+    internal List<MethodInfo> FindStartupHooks()
+    {
         var hooks = new List<MethodInfo>();
         foreach (var assembly in Options.GameAssemblies.Append(typeof(Engine).Assembly).Distinct())
             foreach (var type in assembly.GetTypes())
@@ -128,11 +141,7 @@ public sealed class Engine : IDisposable
                         hooks.Add(method);
                     }
         hooks.Sort(static (a, b) => string.CompareOrdinal(a.DeclaringType!.FullName + "." + a.Name, b.DeclaringType!.FullName + "." + b.Name));
-        foreach (var hook in hooks)
-        {
-            try { hook.Invoke(null, null); }
-            catch (TargetInvocationException e) { Log.Error($"Start-up hook {hook.DeclaringType!.Name}.{hook.Name} threw: {e.InnerException?.Message}"); }
-        }
+        return hooks;
     }
 
     /// <summary>One frame, in the order the game relies on.</summary>

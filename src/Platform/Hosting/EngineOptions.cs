@@ -20,6 +20,9 @@ public sealed class EngineOptions
     /// <summary>Record frame times and allocations for --stats.</summary>
     public bool CollectStats { get; init; }
 
+    /// <summary>Where rendered sprites and sounds are kept; null uses <see cref="RenderCache.Shared"/>.</summary>
+    public RenderCache? RenderCache { get; init; }
+
     /// <summary>When the game's on-screen controls are drawn and hit by the pointer; off suits a desktop player with keys.</summary>
     public TouchControlsMode TouchControls { get; init; } = TouchControlsMode.Auto;
 

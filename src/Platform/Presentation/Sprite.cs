@@ -3,8 +3,8 @@ using Platform.Rendering;
 
 namespace Platform;
 
-/// <summary>A picture for sprite renderers and UI images: its pixels are made by code on first use and
-/// uploaded once per texture store.</summary>
+/// <summary>A picture for sprite renderers and UI images: its pixels are made by code and uploaded once per
+/// texture store, while its scene loads (<see cref="SpriteUploads"/>), or else on first use.</summary>
 public sealed class Sprite : EngineObject
 {
     private readonly Func<byte[]> paint;
@@ -37,9 +37,19 @@ public sealed class Sprite : EngineObject
     /// <summary>The texture id in this store, painting and uploading the pixels the first time.</summary>
     public int TextureIn(ITextureStore store)
     {
-        if (uploadedTo == store) return textureId;
-        textureId = store.TryGet("sprite/" + name, out var id) ? id : store.Register("sprite/" + name, Width, Height, paint(), Filter);
-        uploadedTo = store;
+        if (uploadedTo != store) Upload(store, null);
         return textureId;
+    }
+
+    internal bool IsUploadedTo(ITextureStore store) => uploadedTo == store;
+
+    /// <summary>The pixels, made by the recipe's painter; safe on any thread.</summary>
+    internal byte[] Paint() => paint();
+
+    /// <summary>Puts the pixels in the store, painting them here unless given.</summary>
+    internal void Upload(ITextureStore store, byte[]? pixels)
+    {
+        textureId = store.TryGet("sprite/" + name, out var id) ? id : store.Register("sprite/" + name, Width, Height, pixels ?? paint(), Filter);
+        uploadedTo = store;
     }
 }

@@ -3,7 +3,7 @@ using Platform.Rendering;
 
 namespace Platform;
 
-/// <summary>Sprites by name from the recipes "Assets/Sprites/NAME.sprite"; pixels are painted on first draw.</summary>
+/// <summary>Sprites by name from the recipes "Assets/Sprites/NAME.sprite"; their pixels come through the render cache.</summary>
 internal static class SpriteLibrary
 {
     // Small, but with the kinds of value most recipes use, so reading it readies the common paths.
@@ -23,14 +23,15 @@ internal static class SpriteLibrary
         }, null);
     }
 
-    public static Sprite? Load(AssetDatabase assets, string name)
+    public static Sprite? Load(AssetDatabase assets, string name, RenderCache cache)
     {
         if (assets.FileAt($"Sprites/{name}{SpriteRecipeReader.Extension}") is not { } file) return null;
+        var text = File.ReadAllText(file);
         SpriteRecipe recipe;
-        try { recipe = SpriteRecipeReader.Load(file); }
+        try { recipe = SpriteRecipeReader.Parse(text, name); }
         catch (SpriteRecipeException e) { throw new AssetFormatException($"Assets/Sprites/{name}{SpriteRecipeReader.Extension}", null, e.Field, e.Message); }
         var filter = recipe.filter == "point" ? TextureFilter.Point : TextureFilter.Bilinear;
         return new Sprite(name, recipe.width, recipe.height, recipe.pixelsPerUnit, recipe.pivot, filter,
-            () => SpriteRasterizer.Rasterize(recipe, name).Pixels);
+            () => cache.Pixels(name, text, recipe.width * recipe.height * 4, () => SpriteRasterizer.Rasterize(recipe, name).Pixels));
     }
 }

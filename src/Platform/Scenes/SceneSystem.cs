@@ -82,6 +82,8 @@ public sealed class SceneSystem
         engine.Lifecycle.ActivateAll(scene.roots);
         engine.Log.Info($"Loaded scene {scene}");
         RaiseSceneLoaded(scene);
+        // After the handlers, which may bring in more (a persistent overlay made at the first load).
+        engine.Sprites.UploadPending(engine.Backend.Renderer?.Textures);
         return scene;
     }
 

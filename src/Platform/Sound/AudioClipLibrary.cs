@@ -2,16 +2,18 @@ using Platform.Audio;
 
 namespace Platform;
 
-/// <summary>Audio clips by name: a sound recipe "Assets/Audio/NAME.json" rendered once, or a "NAME.wav" file.</summary>
+/// <summary>Audio clips by name: a sound recipe "Assets/Audio/NAME.json" rendered once through the render cache, or a
+/// "NAME.wav" file.</summary>
 internal static class AudioClipLibrary
 {
     /// <param name="renderNow">Start rendering a recipe at once on a worker thread (a real device will upload it);
     /// otherwise its samples are made only if something reads them, which a silent device never does.</param>
-    public static AudioClip? Load(AssetDatabase assets, string name, bool renderNow)
+    public static AudioClip? Load(AssetDatabase assets, string name, RenderCache cache, bool renderNow)
     {
         if (assets.FileAt($"Audio/{name}.json") is { } recipe)
         {
-            try { return SoundSynth.RenderLater(SoundRecipeParser.Parse(File.ReadAllText(recipe), name), renderNow); }
+            var text = File.ReadAllText(recipe);
+            try { return SoundSynth.RenderLater(SoundRecipeParser.Parse(text, name), renderNow, (length, render) => cache.Samples(name, text, length, render)); }
             catch (FormatException e) { throw new AssetFormatException($"Assets/Audio/{name}.json", null, null, e.Message); }
         }
         if (assets.FileAt($"Audio/{name}.wav") is { } wav)

@@ -6,10 +6,9 @@ namespace Game.Tests;
 
 /// <summary>Headless, but with a renderer: every frame builds its draw list as a window would, and the last one can be
 /// looked at until the next frame refills it.</summary>
-public sealed class DrawingBackend : IPlatformBackend, IRenderer
+public sealed class DrawingBackend(IFontMetrics? fonts = null) : IPlatformBackend, IRenderer
 {
     private readonly HeadlessTextureStore textures = new();
-    private readonly ApproximateFontMetrics fonts = new();
 
     /// <summary>The list of the frame drawn last.</summary>
     public DrawList? LastList { get; private set; }
@@ -21,7 +20,8 @@ public sealed class DrawingBackend : IPlatformBackend, IRenderer
     IRenderer? IPlatformBackend.Renderer => this;
     public IAudioDevice Audio { get; } = new HeadlessAudioDevice();
     public ITextureStore Textures => textures;
-    public IFontMetrics Fonts => fonts;
+    /// <summary>Approximate unless the test names real metrics.</summary>
+    public IFontMetrics Fonts { get; } = fonts ?? new ApproximateFontMetrics();
     public RenderStats LastFrame => default;
 
     public float BeginFrame(Engine engine) => HeadlessBackend.FrameTime;

@@ -12,10 +12,11 @@ public sealed class GameHarness : IDisposable
     public List<LogLine> Log => Engine.Log.Captured!;
 
     /// <summary>Boots like the executable: start-up hooks, then the scene at an asset path (default build index 0).
-    /// A backend with a renderer lets a test see what is drawn; <paramref name="touchControls"/> is --touch-controls and
-    /// <paramref name="language"/> is --language (never the machine's locale).</summary>
+    /// A backend with a renderer lets a test see what is drawn; <paramref name="touchControls"/> is --touch-controls,
+    /// <paramref name="language"/> is --language (never the machine's locale), and a <paramref name="renderCache"/> of
+    /// its own keeps what other engines rendered away from this one.</summary>
     public static GameHarness Boot(string? scenePath = null, int seed = 1, TouchControlsMode touchControls = TouchControlsMode.On, IPlatformBackend? backend = null,
-        string language = AdTranslator.GameLanguages.English)
+        string language = AdTranslator.GameLanguages.English, RenderCache? renderCache = null)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -26,6 +27,7 @@ public sealed class GameHarness : IDisposable
             TouchControls = touchControls,
             Backend = backend,
             Language = language,
+            RenderCache = renderCache,
         });
         engine.Log.Captured = new List<LogLine>();
         engine.Boot(scenePath);

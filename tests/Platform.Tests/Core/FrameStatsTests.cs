@@ -1,6 +1,7 @@
 namespace Platform.Tests;
 
 /// <summary>--stats: percentiles from the fixed histograms, and a run longer than any buffer counted whole.</summary>
+[Collection(AllocationMeasuring.Name)]
 public sealed class FrameStatsTests
 {
     [Theory]

@@ -33,11 +33,15 @@ public sealed class TestWorld : IDisposable
         File.WriteAllText(file, text);
     }
 
+    /// <summary>Where the engine keeps what recipes render; the process's own when none is given.</summary>
+    public RenderCache? RenderCache { get; init; }
+
     /// <summary>The engine, made on first use so that files can be written before it indexes them.</summary>
     public Engine Engine => engine ??= new Engine(new EngineOptions
     {
         AssetsFolder = AssetsFolder,
         Backend = Backend,
+        RenderCache = RenderCache,
         Console = null,
         GameAssemblies = [typeof(TestWorld).Assembly],
         Language = Language,

@@ -1,0 +1,93 @@
+#!/usr/bin/env bash
+# Time to the first presented frame and peak memory of the game against the bare Raylib-cs loop, run in turns under
+# one Xvfb at 1280x720 with vsync off. Machines here are shared and noisy: read the ratios of runs made side by side.
+#
+#   bench/startup-vs-baseline.sh [--scene PATH] [--frames N] [--pairs N] [--baseline DIR] [-- GAME OPTIONS]
+#
+#   --scene PATH    where the game starts (default: the build list's first scene, the start-up screen)
+#   --frames N      frames per run (default 120); peak memory covers the whole run
+#   --pairs N       game and baseline runs, in turns (default 5)
+#   --baseline DIR  the baseline's sources (default ../shared/bench/baseline beside the repository)
+#   after --         passed on to the game
+#
+# The game keeps its render cache in a folder of this run's own: one run before the pairs fills it (its first frame
+# is printed as the cold start), so the pairs start as a player's second start does.
+set -euo pipefail
+
+repo="$(cd "$(dirname "$0")/.." && pwd)"
+scene=""
+frames=120
+pairs=5
+baseline_src="$repo/../shared/bench/baseline"
+game_args=()
+while [ $# -gt 0 ]; do
+  case "$1" in
+    --scene) scene="$2"; shift 2 ;;
+    --frames) frames="$2"; shift 2 ;;
+    --pairs) pairs="$2"; shift 2 ;;
+    --baseline) baseline_src="$2"; shift 2 ;;
+    --) shift; game_args=("$@"); break ;;
+    *) echo "startup-vs-baseline: unknown option '$1' (see the top of $0)" >&2; exit 2 ;;
+  esac
+done
+
+if [ -z "${STARTUP_BENCH_WORK:-}" ]; then
+  [ -f "$baseline_src/Program.cs" ] || { echo "startup-vs-baseline: no baseline sources in $baseline_src (use --baseline DIR)" >&2; exit 2; }
+  command -v xvfb-run >/dev/null || { echo "startup-vs-baseline: needs xvfb-run (apt-get install -y xvfb)" >&2; exit 2; }
+  [ -x /usr/bin/time ] || { echo "startup-vs-baseline: needs GNU time for peak memory (apt-get install -y time)" >&2; exit 2; }
+  work="$(mktemp -d)"
+  trap 'rm -rf "$work"' EXIT
+  echo "building the game (Release) and the baseline in $work ..."
+  dotnet build "$repo/src/Obbo/Obbo.csproj" -c Release -o "$work/game" --nologo -v quiet >"$work/build.log" 2>&1 \
+    || { cat "$work/build.log"; exit 1; }
+  cp -r "$baseline_src" "$work/baseline"
+  (cd "$work/baseline" && dotnet build -c Release -o out --nologo -v quiet >"$work/baseline-build.log" 2>&1) \
+    || { cat "$work/baseline-build.log"; exit 1; }
+  STARTUP_BENCH_WORK="$work" xvfb-run -a -s "-screen 0 1280x720x24" "$0" --scene "$scene" --frames "$frames" \
+    --pairs "$pairs" --baseline "$baseline_src" -- "${game_args[@]}"
+  exit $?
+fi
+
+work="$STARTUP_BENCH_WORK"
+export OBBO_CACHE="$work/cache"
+scene_args=()
+[ -n "$scene" ] && scene_args=(--scene "$scene")
+
+# Prints "FIRST_MS PEAK_KB" for one run of the game or of the baseline.
+game_run() {
+  local out
+  out="$(cd "$work/game" && timeout -k 5 120 /usr/bin/time -f 'peak_kb %M' ./Obbo "${scene_args[@]}" --vsync off \
+    --frames "$frames" --stats "${game_args[@]}" 2>&1 || true)"
+  awk '/^stats: first frame presented/ {f = $5} /^peak_kb/ {m = $2} END {if (f != "" && m != "") print f, m}' <<<"$out"
+}
+base_run() {
+  local out
+  out="$(cd "$work/baseline" && timeout -k 5 120 /usr/bin/time -f 'peak_kb %M' ./out/baseline "$frames" 300 2>&1 || true)"
+  awk '/^first_frame_ms/ {f = $2} /^peak_kb/ {m = $2} END {if (f != "" && m != "") print f, m}' <<<"$out"
+}
+retry() { local got; for try in 1 2 3; do got="$("$@")"; [ -n "$got" ] && { echo "$got"; return; }; done; }
+
+cold="$(retry game_run)"
+[ -n "$cold" ] || { echo "the game gave no figures"; exit 1; }
+echo "scene ${scene:-build index 0}, ${game_args[*]:-default options}; $frames frames a run, $pairs pairs"
+echo "cold start (empty render cache): first frame $(awk '{print $1}' <<<"$cold") ms"
+printf '%-5s %11s %11s %11s %11s %9s %9s\n' pair game_first game_peak base_first base_peak r_first r_peak
+results="$work/results"
+: >"$results"
+for ((pair = 1; pair <= pairs; pair++)); do
+  game="$(retry game_run)"
+  base="$(retry base_run)"
+  if [ -z "$game" ] || [ -z "$base" ]; then echo "pair $pair gave no figures"; exit 1; fi
+  echo "$game $base" >>"$results"
+  awk -v p="$pair" '{printf "%-5s %11.0f %11.1f %11.0f %11.1f %9.2f %9.2f\n", p, $1, $2 / 1024, $3, $4 / 1024, $1 / $3, $2 / $4}' \
+    <<<"$game $base"
+done
+
+median() { sort -g | awk '{v[NR] = $1} END {print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2}'; }
+col() { awk -v c="$1" '{print $c}' "$results" | median; }
+ratio() { awk -v a="$1" -v b="$2" '{print $a / $b}' "$results" | median; }
+printf '%-5s %11.0f %11.1f %11.0f %11.1f %9.2f %9.2f\n' median \
+  "$(col 1)" "$(awk -v k="$(col 2)" 'BEGIN {print k / 1024}')" "$(col 3)" "$(awk -v k="$(col 4)" 'BEGIN {print k / 1024}')" \
+  "$(ratio 1 3)" "$(ratio 2 4)"
+echo "first: ms from Main to the first presented frame; peak: resident MiB at most (GNU time);"
+echo "r_first and r_peak are game / baseline, the last line the median of the pairs' ratios"

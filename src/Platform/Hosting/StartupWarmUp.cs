@@ -1,0 +1,73 @@
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Platform;
+
+/// <summary>
+/// Most of a start's time beside the window is the JIT meeting the code that reads a scene for the first time. While
+/// the window opens, a worker thread reads the start scene into a throwaway headless engine that never activates an
+/// object nor runs a frame, so no game code runs there; the pictures it names are painted into the render cache on the
+/// way, and the methods of the components it meets are compiled. The real engine then finds that code compiled and
+/// those pixels ready.
+/// </summary>
+public static class StartupWarmUp
+{
+    /// <summary>Starts the warm-up; the task's result holds the painted pixels, so keep it until the start scene
+    /// has loaded. Whatever goes wrong here, the real start meets it too and reports it there.</summary>
+    public static Task<object?> Begin(EngineOptions options, string? startScenePath)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        return Task.Run(() =>
+        {
+            try
+            {
+                using var engine = new Engine(new EngineOptions
+                {
+                    AssetsFolder = options.AssetsFolder,
+                    GameAssemblies = options.GameAssemblies,
+                    Console = null,
+                    RenderCache = options.RenderCache,
+                });
+                engine.FindStartupHooks();
+                var path = startScenePath ?? engine.Scenes.BuildList.PathOf(0);
+                if (path is null || !engine.Assets.SceneExists(path)) return null;
+                var read = engine.Assets.ReadSceneObjects(path);
+                // Code may load these by name as the scene starts (an overlay made when the first scene loads).
+                foreach (var name in engine.Assets.TemplateNames)
+                    if (engine.Assets.IsResourceTemplate(name)) read.Add(engine.Assets.LoadTemplate(name));
+                var pixels = engine.Sprites.PaintAll();
+                CompileComponents(read);
+                return (object?)pixels;
+            }
+            catch (Exception)
+            {
+                return null;
+            }
+        });
+    }
+
+    /// <summary>Has the JIT compile the methods of every component type these objects carry, without calling any:
+    /// their first calls (creation, the first frame) then find them ready.</summary>
+    private static void CompileComponents(List<GameObject> roots)
+    {
+        var types = new HashSet<Type>();
+        var objects = new Stack<GameObject>(roots);
+        while (objects.Count > 0)
+        {
+            var go = objects.Pop();
+            foreach (var component in go.Components) types.Add(component.GetType());
+            for (int i = 0; i < go.Transform.ChildCount; i++) objects.Push(go.Transform.GetChild(i).GameObject);
+        }
+        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        foreach (var type in types)
+        {
+            if (type.ContainsGenericParameters) continue;
+            foreach (var method in type.GetMethods(Declared))
+            {
+                if (method.IsAbstract || method.ContainsGenericParameters) continue;
+                try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
+                catch (Exception e) when (e is ArgumentException or NotSupportedException or TypeLoadException) { }
+            }
+        }
+    }
+}
