@@ -39,7 +39,7 @@ internal static class World2DPass
             }
             else if (culling.Sees(sprites[item.Index]))
             {
-                var sprite = sprites[item.Index];
+                ref readonly var sprite = ref sprites[item.Index];
                 var picture = textures.Get(sprite.TextureId);
                 SetBlending(ref blending, !picture.Opaque || sprite.Tint.ToRaylib().A != 255);
                 draws += DrawSprite(sprite, picture);
