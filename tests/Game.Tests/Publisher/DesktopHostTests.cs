@@ -81,14 +81,17 @@ public sealed class DesktopHostTests
         Assert.Equal((1, 0), (rewarded, host.CardCount));
     }
 
-    [Fact]
-    public void TheTreasureBoxCardOpensTheTreasureBoxPanel()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheTreasureBoxCardOpensTheTreasureBoxPanelByAClickOrO(bool click)
     {
         using var game = PublisherRig.BootWithDesktopHost(out var host);
         game.Step();
         AdUtils.BaoXiang();
 
-        game.TapOn("TestAdvertCard(Clone)/Card/Offer");
+        if (click) game.TapOn("TestAdvertCard(Clone)/Card/Offer");
+        else game.Tap(Platform.Input.Key.O);
 
         Assert.True(game.IsActive("TreasureBox/Panel"));
         Assert.Equal("Tap", EventSystem.Current!.CurrentSelectedGameObject!.Name);

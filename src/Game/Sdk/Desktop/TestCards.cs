@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Input;
 using Platform.UI;
 
 namespace PublisherSdk;
@@ -20,6 +21,7 @@ internal sealed class TestCards
         public required Request Request;
         public double EndsAt;
         public int Slot;
+        public Button? Offer;
     }
 
     private readonly List<Card> live = new(Slots);
@@ -40,6 +42,12 @@ internal sealed class TestCards
 
     public void Advance(double now)
     {
+        // A captured mouse cannot reach the card's button in play, so O opens the box too.
+        if (Engine.Current.Input.Keyboard[Key.O].wasPressedThisFrame)
+        {
+            var offer = live.Find(c => c.Offer.IsAlive() && c.Offer.GameObject.ActiveInHierarchy)?.Offer;
+            offer?.OnClick.Invoke();
+        }
         for (int i = live.Count - 1; i >= 0; i--)
             if (now >= live[i].EndsAt || !live[i].Root.IsAlive()) End(i);
         Fill();
@@ -64,7 +72,8 @@ internal sealed class TestCards
                 if (request.RewardId is { } id) rewardEnded(id);
                 continue;
             }
-            var card = new Card { Root = root, Request = request, EndsAt = Engine.Current.Time.UnscaledTime + Seconds, Slot = FreeSlot() };
+            var card = new Card { Root = root, Request = request, EndsAt = Engine.Current.Time.UnscaledTime + Seconds, Slot = FreeSlot(),
+                Offer = request.OffersBox ? root.Transform.Find("Card/Offer")!.GameObject.GetComponent<Button>() : null };
             root.Transform.Find("Card")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new(24f, -24f - card.Slot * SlotHeight);
             live.Add(card);
         }
