@@ -31,7 +31,7 @@ internal sealed unsafe class AtlasPages : IDisposable
         Span<byte> white = stackalloc byte[WhiteSide * WhiteSide * 4];
         white.Fill(255);
         White = TryAdd(WhiteSide, WhiteSide, white, out var region)
-            ? region
+            ? region with { Opaque = true }
             : throw new InvalidOperationException("An empty atlas page has no room for the white patch.");
     }
 

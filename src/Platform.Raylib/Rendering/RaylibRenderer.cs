@@ -255,7 +255,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // The scaled-up view covers the whole window, so clearing the window first would be wasted.
         if (!scaled)
         {
-            ClearBackground(list.ClearColor.ToRaylib());
+            ClearWindow(list);
         }
 
         var meshes = !list.Camera3D.HasValue ? 0
@@ -270,6 +270,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         return (meshes, world2D, ui);
+    }
+
+    /// <summary>
+    /// Clears the window's colour, and its depth only for a frame with meshes: 2D and UI never test depth, and a
+    /// software renderer clears depth without its stencil bits word by word, a tenth of a walk's frame.
+    /// </summary>
+    private static void ClearWindow(DrawList list)
+    {
+        if (list.Camera3D.HasValue)
+        {
+            ClearBackground(list.ClearColor.ToRaylib());
+            return;
+        }
+
+        // glClear leaves alone what the write masks exclude.
+        Rlgl.DisableDepthMask();
+        ClearBackground(list.ClearColor.ToRaylib());
+        Rlgl.EnableDepthMask();
     }
 
     /// <summary>The 3D world into the smaller texture, then that stretched over the whole window.</summary>

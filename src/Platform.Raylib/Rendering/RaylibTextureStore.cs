@@ -41,7 +41,7 @@ public sealed class RaylibTextureStore : ITextureStore, IDisposable
             {
                 atlas.Replace(old.Region, rgba);
                 UnloadOwn(old);
-                entries[existing - 1] = old with { Own = default };
+                entries[existing - 1] = old with { Own = default, Region = old.Region with { Opaque = PictureOpacity.IsOpaque(rgba) } };
                 return existing;
             }
 
@@ -100,13 +100,14 @@ public sealed class RaylibTextureStore : ITextureStore, IDisposable
 
     private Entry Make(string name, int width, int height, ReadOnlySpan<byte> rgba, RenderTextureFilter filter, bool repeat, bool onPage)
     {
+        var opaque = PictureOpacity.IsOpaque(rgba);
         if (onPage && atlas.TryAdd(width, height, rgba, out var region))
         {
-            return new Entry(default, region, true);
+            return new Entry(default, region with { Opaque = opaque }, true);
         }
 
         var texture = Upload(name, width, height, rgba, filter, repeat);
-        return new Entry(texture, new TextureRegion(texture, new Rectangle(0, 0, width, height)), false);
+        return new Entry(texture, new TextureRegion(texture, new Rectangle(0, 0, width, height)) { Opaque = opaque }, false);
     }
 
     private static unsafe Texture2D Upload(string name, int width, int height, ReadOnlySpan<byte> rgba, RenderTextureFilter filter, bool repeat)

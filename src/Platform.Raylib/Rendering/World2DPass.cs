@@ -7,7 +7,9 @@ namespace Platform.Raylib;
 
 /// <summary>
 /// Draws sprites and world texts through a Camera2D, leaving out sprites wholly outside the view. The world is y-up
-/// and raylib's 2D is y-down, so every world y (and rotation) is negated on the way in.
+/// and raylib's 2D is y-down, so every world y (and rotation) is negated on the way in. Runs of opaque sprites (an
+/// opaque picture, a tint of full alpha) are drawn without blending, which gives the same pixels without reading
+/// the screen back; on a software renderer the ground alone is a window's worth of such reads.
 /// </summary>
 internal static class World2DPass
 {
@@ -27,25 +29,51 @@ internal static class World2DPass
         var sprites = list.Sprites;
         var texts = list.WorldTexts;
         var culling = new SpriteCulling(view, (float)screenWidth / screenHeight);
+        var blending = true;
         foreach (var item in list.SortedWorld2D())
         {
             if (item.IsText)
             {
+                SetBlending(ref blending, true);
                 draws += DrawText(list, texts[item.Index], fonts);
             }
             else if (culling.Sees(sprites[item.Index]))
             {
-                draws += DrawSprite(sprites[item.Index], textures);
+                ref readonly var sprite = ref sprites[item.Index];
+                var picture = textures.Get(sprite.TextureId);
+                SetBlending(ref blending, !picture.Opaque || sprite.Tint.ToRaylib().A != 255);
+                draws += DrawSprite(sprite, picture);
             }
         }
 
+        SetBlending(ref blending, true);
         EndMode2D();
         return draws;
     }
 
-    private static int DrawSprite(in SpriteDraw sprite, RaylibTextureStore textures)
+    /// <summary>Blending is raylib's state for the whole batch, so the batch goes out before it changes.</summary>
+    private static void SetBlending(ref bool blending, bool wanted)
     {
-        var picture = textures.Get(sprite.TextureId);
+        if (blending == wanted)
+        {
+            return;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        if (wanted)
+        {
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Rlgl.DisableColorBlend();
+        }
+
+        blending = wanted;
+    }
+
+    private static int DrawSprite(in SpriteDraw sprite, in TextureRegion picture)
+    {
         var width = MathF.Abs(sprite.Size.X);
         var height = MathF.Abs(sprite.Size.Y);
 
