@@ -1,8 +1,8 @@
 using System.Runtime.CompilerServices;
 
-namespace Game.Tests;
+namespace TestSupport;
 
-/// <summary>The engines of a test run, and the game processes it starts, keep what they render in a folder of the
+/// <summary>Compiled into each test project. The engines of a test run, and the game processes it starts, keep what they render in a folder of the
 /// run's own, never in the user's cache; it goes when the run ends.</summary>
 internal static class TestRenderCache
 {
