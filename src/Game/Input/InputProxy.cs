@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Input;
 
 /// <summary>The input hub. It sets itself up before the first scene loads, keeps the one persistent control overlay
 /// (the resource "JoystickCanvas") and shows in each scene the groups of controls it needs: 45 in the 2D scenes,
@@ -11,6 +12,10 @@ public class InputProxy : Behaviour
     private static readonly EngineLocal<GameObject?> rootGO = new();
     private static readonly EngineLocal<InputProxy?> instance = new();
     private static readonly EngineLocal<GameObject?> currentCtrlCanvas = new();
+
+    // The start-up warm-up sets this class up off the main thread: reading the controls' definition there (and the
+    // JIT meeting that code) spares the first controller, made as the first scene loads, most of its cost.
+    static InputProxy() => InputActionAsset.FromJson(InputController.Definition).Dispose();
 
     public static GameObject? RootGO
     {
