@@ -64,7 +64,7 @@ public class DialogueLine : DialogueBaseClass
 
     protected override void Update()
     {
-        if (!InputProxy.GetMouseButtonDown(0) || PauseManager.IsPaused) return;
+        if (!InputProxy.GetMouseButtonDown(0) || PauseManager.IsPaused || InputProxy.PressedOnControl()) return;
         if (textHolder!.Text != input)
         {
             textHolder.Text = input;

@@ -1,5 +1,6 @@
 using Platform;
 using Platform.Input;
+using Platform.UI;
 
 /// <summary>The input hub. It sets itself up before the first scene loads, keeps the one persistent control overlay
 /// (the resource "JoystickCanvas") and shows in each scene the groups of controls it needs: 45 in the 2D scenes,
@@ -43,6 +44,14 @@ public class InputProxy : Behaviour
 
     /// <summary>Whether a pointer button (0 the left button or a finger, 1 right, 2 middle) went down this frame.</summary>
     public static bool GetMouseButtonDown(int button) => Engine.Current.Input.System.WasPointerButtonPressedThisFrame(button);
+
+    /// <summary>Whether this frame's press of finger 0 (or the free mouse) landed on a button or slider, say of a
+    /// panel shown over a dialogue: that press belongs to the control.</summary>
+    public static bool PressedOnControl()
+    {
+        var touch = Engine.Current.Input.Touchscreen.GetTouch(0);
+        return touch.phase == TouchPhase.Began && EventSystem.Current is { } events && events.IsOverControl(touch.position);
+    }
 
     [StartupHook]
     private static void Init()

@@ -1,5 +1,4 @@
 using Platform;
-using Platform.UI;
 
 namespace AdGeneric.AdEye
 {
@@ -33,8 +32,7 @@ namespace AdGeneric.AdEye
         public void ShowEye()
         {
             Log.Info("ShowEye");
-            if (!eyePanel!.ActiveSelf) FreePointer();
-            eyePanel.SetActive(true);
+            eyePanel!.SetActive(true);
             AdUtils.ShowInterstitialAd();
         }
 
@@ -42,20 +40,7 @@ namespace AdGeneric.AdEye
         public void HideEye()
         {
             Log.Info("HideEye");
-            if (eyePanel!.ActiveSelf) (Cursor.lockState, Cursor.visible) = pointerBefore;
-            eyePanel.SetActive(false);
-        }
-
-        private (CursorLockMode, bool) pointerBefore;
-
-        // On the desktop a captured mouse could not reach the close button, and keys need it selected.
-        private void FreePointer()
-        {
-            pointerBefore = (Cursor.lockState, Cursor.visible);
-            Cursor.lockState = CursorLockMode.Confined;
-            Cursor.visible = true;
-            var close = eyePanel!.GetComponentInChildren<Button>(includeInactive: true);
-            if (close is not null && EventSystem.Current is { } events) events.SetSelectedGameObject(close.GameObject);
+            eyePanel!.SetActive(false);
         }
     }
 }

@@ -5,10 +5,11 @@ using Platform.UI;
 namespace PublisherSdk;
 
 /// <summary>The SDK's age-verification component as far as the game meets it: a loading panel shown while the SDK
-/// starts and an on-screen log of the latest lines, both up on the start-up screen until a game scene switches them off.</summary>
+/// starts and an on-screen log of the SDK's latest lines, both up on the start-up screen until a game scene switches them off.</summary>
 public sealed class AgeVerification : Behaviour
 {
     private const int LogLines = 5;
+    private const string SdkPrefix = "SDK: ";
 
     [SerializeField] private GameObject? loadingPanel;
     [SerializeField] private TextLabel? logText;
@@ -56,9 +57,10 @@ public sealed class AgeVerification : Behaviour
 
     public void HideLoadingPanel() => loadingPanel!.SetActive(false);
 
+    // Only the SDK's own lines: the engine's (scene loads and the like) are for developers, not for the start-up screen.
     private void Append(LogLine line)
     {
-        if (!showLog) return;
+        if (!showLog || !line.Text.StartsWith(SdkPrefix, StringComparison.Ordinal)) return;
         lines.Enqueue(line.ToString());
         while (lines.Count > LogLines) lines.Dequeue();
         joined.Clear();

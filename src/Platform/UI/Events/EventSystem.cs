@@ -70,6 +70,18 @@ public sealed class EventSystem : Behaviour
         CastInto(screenPosition, results);
     }
 
+    /// <summary>Whether a window point (pixels, y down) lies on an interactable control: a press there is the
+    /// control's, not the game's.</summary>
+    public bool IsOverControl(Vector2 windowPoint)
+    {
+        var screen = UiTree.ScreenSize(Engine.Current);
+        RaycastAll(new Vector2(windowPoint.X, screen.Y - windowPoint.Y), controlHits);
+        return controlHits.Count > 0 && controlHits[0].GameObject.GetComponentInParent<Selectable>() is { } control
+            && control.IsActiveAndEnabled && control.IsInteractable();
+    }
+
+    private readonly List<RaycastResult> controlHits = new();
+
     protected internal override void OnEnable() => UiRegistry.Of(Engine.Current).EventSystems.Add(this);
 
     protected internal override void OnDisable()

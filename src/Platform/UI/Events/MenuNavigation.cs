@@ -61,12 +61,24 @@ internal static class MenuNavigation
         if (target is not null) system.SetSelectedGameObject(target.GameObject);
     }
 
+    /// <summary>The first candidate of the topmost canvas: a panel over a menu takes the keys before the menu.</summary>
     private static Selectable? First(List<Selectable> all)
     {
+        Selectable? first = null;
+        int topOrder = int.MinValue;
         foreach (var s in all)
-            if (IsCandidate(s)) return s;
-        return null;
+        {
+            if (!IsCandidate(s)) continue;
+            int order = UiTree.RootCanvasOf(s.Transform)?.SortingOrder ?? int.MinValue;
+            if (first is null || order > topOrder) (first, topOrder) = (s, order);
+        }
+        return first;
     }
+
+    /// <summary>Keys move only among the controls of the selection's own canvas, so a panel shown over a menu keeps
+    /// them until it closes.</summary>
+    private static bool SameCanvas(Selectable s, Selectable current) =>
+        UiTree.RootCanvasOf(s.Transform) == UiTree.RootCanvasOf(current.Transform);
 
     /// <summary>The next candidate after (or before) the current one in the order they came alive, wrapping round.</summary>
     private static Selectable? Neighbour(List<Selectable> all, Selectable current, int direction)
@@ -75,7 +87,7 @@ internal static class MenuNavigation
         for (int n = 1; n <= all.Count; n++)
         {
             var s = all[((at + direction * n) % all.Count + all.Count) % all.Count];
-            if (IsCandidate(s)) return s;
+            if (IsCandidate(s) && SameCanvas(s, current)) return s;
         }
         return null;
     }
@@ -88,7 +100,7 @@ internal static class MenuNavigation
         float bestScore = float.PositiveInfinity;
         foreach (var s in all)
         {
-            if (s == current || !IsCandidate(s)) continue;
+            if (s == current || !IsCandidate(s) || !SameCanvas(s, current)) continue;
             var offset = Centre(s) - from;
             float along = Vector2.Dot(offset, direction);
             if (along <= 0f) continue;
