@@ -13,11 +13,18 @@ public class DialogueHolder : Behaviour
     private Routine? SequenceCache;
     private InputController? ic;
     private Op savedOverlay;
+    private Action<InputAction.CallbackContext>? onPause;
+    private DialogueLine? line;
+    private WaitUntil? lineFinished;
 
     protected override void Awake()
     {
         ic = new InputController();
         ic.Enable();
+        onPause = OnPause;
+        lineFinished = new WaitUntil(() => line!.finished);
+        for (int i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).GameObject.GetComponent<DialogueLine>()?.PrepareFor(ic);
         // Placed active in its scene, the holder hides at load and plays on every later activation.
         GameObject.SetActive(false);
     }
@@ -27,10 +34,10 @@ public class DialogueHolder : Behaviour
     protected override void OnEnable()
     {
         SequenceCache = StartRoutine(DialogueSequence());
-        ic!.Player.Pause.performed += OnPause;
+        ic!.Player.Pause.performed += onPause;
     }
 
-    protected override void OnDisable() => ic!.Player.Pause.performed -= OnPause;
+    protected override void OnDisable() => ic!.Player.Pause.performed -= onPause;
 
     private IEnumerator DialogueSequence()
     {
@@ -41,9 +48,9 @@ public class DialogueHolder : Behaviour
             for (int c = 0; c < Transform.ChildCount; c++) Transform.GetChild(c).GameObject.SetActive(false);
             var child = Transform.GetChild(i).GameObject;
             child.SetActive(true);
-            var line = child.GetComponent<DialogueLine>()
+            line = child.GetComponent<DialogueLine>()
                 ?? throw new InvalidOperationException($"Dialogue holder '{GameObject.Path}' has a child '{child.Name}' that is not a dialogue line.");
-            yield return new WaitUntil(() => line.finished);
+            yield return lineFinished!;
         }
         End();
     }

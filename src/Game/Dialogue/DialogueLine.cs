@@ -28,6 +28,11 @@ public class DialogueLine : DialogueBaseClass
     /// <summary>A line completed by a tap no longer waits for "E", so its reminder names the tap alone.</summary>
     public const string TapOnlyHint = "Tap to go on";
 
+    protected override void Awake() => Prepare(null, delay);
+
+    /// <summary>Reads its holder's controller; called as the holder's scene loads, before the line first shows.</summary>
+    internal void PrepareFor(InputController holderInput) => Prepare(holderInput, delay);
+
     protected override void OnEnable()
     {
         ResetLine();

@@ -14,6 +14,10 @@ public class InputProxy : Behaviour
     private static readonly EngineLocal<InputProxy?> instance = new();
     private static readonly EngineLocal<GameObject?> currentCtrlCanvas = new();
 
+    // The start-up warm-up sets this class up off the main thread: reading the controls' definition there (and the
+    // JIT meeting that code) spares the first controller, made as the first scene loads, most of its cost.
+    static InputProxy() => InputActionAsset.FromJson(InputController.Definition).Dispose();
+
     public static GameObject? RootGO
     {
         get => rootGO.Value;

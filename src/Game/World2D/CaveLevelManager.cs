@@ -10,10 +10,13 @@ public class CaveLevelManager : Behaviour
     [SerializeField] private AudioClip? sfx_cave;
     private ObboController? obbo;
     private bool exited;
+    private WaitWhile? whileIntroOpen;
 
     protected override void Start()
     {
         obbo = FindFirstObjectByType<ObboController>();
+        // Made here, not as the dialogue opens: that frame makes nothing.
+        whileIntroOpen = new WaitWhile(() => introDialogue!.ActiveSelf);
         wasdPrompt!.SetActive(false);
         SoundManager.instance.PlayMusic(sfx_cave);
         StartRoutine(Intro());
@@ -24,7 +27,7 @@ public class CaveLevelManager : Behaviour
         obbo!.inCutscene = true;
         yield return new WaitForSeconds(3f);
         introDialogue!.SetActive(true);
-        yield return new WaitWhile(() => introDialogue.ActiveSelf);
+        yield return whileIntroOpen!;
         obbo.inCutscene = false;
         wasdPrompt!.SetActive(true);
         yield return new WaitForSeconds(5f);

@@ -25,7 +25,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     private readonly RaylibTextureStore textures = new();
     private readonly RaylibFontStore fonts = new();
-    private readonly MeshPass meshPass = new();
+    // Made by the first 3D frame: compiling the lighting shader would otherwise hold up every start, 2D ones too.
+    private MeshPass? meshPass;
     private readonly UiPass uiPass = new();
     private readonly Stopwatch stopwatch = new();
     private readonly DrawListSnapshot lastDrawn = new();
@@ -62,6 +63,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public (int Width, int Height) ScreenSize => (GetScreenWidth(), GetScreenHeight());
 
     public RenderStats LastFrame { get; private set; }
+
+    private MeshPass Meshes3D => meshPass ??= new MeshPass();
 
     /// <summary>Loads a TTF for text; the first one loaded gets id 0, the draw list's default.</summary>
     public int LoadFont(string path, ReadOnlySpan<int> codepoints, int atlasSize = RaylibFontStore.DefaultAtlasSize) =>
@@ -143,7 +146,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             UnloadRenderTexture(keptFrame);
         }
 
-        meshPass.Dispose();
+        meshPass?.Dispose();
         fonts.Dispose();
         textures.Dispose();
     }
@@ -260,7 +263,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         var meshes = !list.Camera3D.HasValue ? 0
             : scaled ? DrawScaled3D(list, width, height)
-            : meshPass.Draw(list, textures, width, height);
+            : Meshes3D.Draw(list, textures, width, height);
 
         // 2D and UI quads may come out either way round once y is flipped; never cull them.
         Rlgl.DrawRenderBatchActive();
@@ -308,7 +311,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         BeginTextureMode(scaledView);
         ClearBackground(list.ClearColor.ToRaylib());
-        var drawn = meshPass.Draw(list, textures, viewWidth, viewHeight);
+        var drawn = Meshes3D.Draw(list, textures, viewWidth, viewHeight);
         EndTextureMode();
 
         CopyToWindow(scaledView.Texture, width, height);

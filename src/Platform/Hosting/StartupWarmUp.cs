@@ -6,9 +6,9 @@ namespace Platform;
 /// <summary>
 /// Most of a start's time beside the window is the JIT meeting the code that reads a scene for the first time. While
 /// the window opens, a worker thread reads the start scene into a throwaway headless engine that never activates an
-/// object nor runs a frame, so no game code runs there; the pictures it names are painted into the render cache on the
-/// way, and the methods of the components it meets are compiled. The real engine then finds that code compiled and
-/// those pixels ready.
+/// object nor runs a frame, so no game code runs there beyond the static constructors of the start-up hooks' classes;
+/// the pictures it names are painted into the render cache on the way, and the methods of the components it meets are
+/// compiled. The real engine then finds that code compiled and those pixels ready.
 /// </summary>
 public static class StartupWarmUp
 {
@@ -28,7 +28,13 @@ public static class StartupWarmUp
                     Console = null,
                     RenderCache = options.RenderCache,
                 });
-                engine.FindStartupHooks();
+                // The hooks' classes are set up here (static constructors build tables and load the types they
+                // name, safe on any thread), so the real start only runs the hooks.
+                foreach (var hook in engine.FindStartupHooks())
+                {
+                    RuntimeHelpers.RunClassConstructor(hook.DeclaringType!.TypeHandle);
+                    RuntimeHelpers.PrepareMethod(hook.MethodHandle);
+                }
                 var path = startScenePath ?? engine.Scenes.BuildList.PathOf(0);
                 if (path is null || !engine.Assets.SceneExists(path)) return null;
                 var read = engine.Assets.ReadSceneObjects(path);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Platform.Rendering;
@@ -61,7 +62,9 @@ internal sealed class DrawListSnapshot
         {
             if (items.Length < now.Length)
             {
-                items = new T[Math.Max(now.Length, items.Length * 2)];
+                // Grown to the next power of two, as the draw list's own buffers grow: a scene that adds a few
+                // pictures in play then finds room left rather than a 100 KB copy in that frame.
+                items = new T[(int)BitOperations.RoundUpToPowerOf2((uint)now.Length)];
             }
 
             now.CopyTo(items);

@@ -2,19 +2,21 @@ using Platform;
 
 namespace Game.Tests;
 
-/// <summary>A scene's pictures are painted and uploaded while it loads, so the frame that first opens a dialogue draws
-/// portraits that are already there.</summary>
+/// <summary>A scene's pictures are painted and uploaded while it loads, and its dialogue lines get their controller
+/// and waits, so the frame that first opens a dialogue draws portraits that are already there and makes no
+/// controller.</summary>
 [Collection(AllocationMeasuring.Name)]
 public sealed class DialogueFirstLineTests
 {
     private const string Intro = "Dialogue/Intro";
 
-    // Painting the smallest portrait (128 x 128) allocates its 64 KiB of pixels and more; what the line's own first
-    // activation allocates (its input copy, its typing routine) is a few KiB.
-    private const long LessThanAPortrait = 64 * 1024;
+    // Painting the smallest portrait (128 x 128) allocates its 64 KiB of pixels, and a controller made as a line first
+    // shows about 7 KiB; the holder prepares its lines as the scene loads, so opening one starts only the two typing
+    // routines (about 1 KiB).
+    private const long LessThanAController = 2 * 1024;
 
     [Fact]
-    public void TheFrameThatOpensTheCavesFirstLinePaintsNothing()
+    public void TheFrameThatOpensTheCavesFirstLinePaintsNothingAndMakesNoController()
     {
         // The shipped font's real widths lay the text out as the window does; a cache of its own, so no picture
         // another test painted is simply handed over.
@@ -29,7 +31,7 @@ public sealed class DialogueFirstLineTests
             game.Step();
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.Equal(textures, backend.Textures.Count);
-            Assert.True(allocated < LessThanAPortrait, $"frame {game.Engine.Time.FrameCount} allocated {allocated} bytes");
+            Assert.True(allocated < LessThanAController, $"frame {game.Engine.Time.FrameCount} allocated {allocated} bytes");
         }
         Assert.NotNull(World2DRig.CurrentLine(game, Intro));
     }

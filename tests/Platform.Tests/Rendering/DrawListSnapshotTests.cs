@@ -3,6 +3,7 @@ using Platform.Rendering;
 
 namespace Platform.Tests.Rendering;
 
+[Collection(AllocationMeasuring.Name)]
 public class DrawListSnapshotTests
 {
     /// <summary>One frame of a small scene; each change alters one thing a later frame might draw differently.</summary>
@@ -53,5 +54,29 @@ public class DrawListSnapshotTests
         Fill(list, "");
         snapshot.Forget();
         Assert.False(snapshot.SameAs(list), "forgotten");
+    }
+
+    [Fact]
+    public void A_few_more_sprites_than_the_largest_frame_so_far_are_kept_without_a_new_buffer()
+    {
+        // The 2D world draws about 600 sprites and a few more as things come into view; copying the kept buffer then
+        // was a 100 KB allocation in the middle of play.
+        static void Sprites(DrawList list, int count)
+        {
+            list.Clear();
+            list.Camera2D = new Camera2DState(Vector2.Zero, 5f, 0f);
+            for (int i = 0; i < count; i++) list.AddSprite(new SpriteDraw { Position = new Vector2(i, 0f) });
+        }
+
+        var list = new DrawList();
+        var snapshot = new DrawListSnapshot();
+        Sprites(list, 614);
+        snapshot.Take(list);
+        Sprites(list, 616);
+        list.SortedWorld2D();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        snapshot.Take(list);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(snapshot.SameAs(list));
     }
 }
