@@ -28,7 +28,8 @@ public static class TranslatorManager
 
     private static Dictionary<string, string> Table => table.Value ??= new(StringComparer.Ordinal);
 
-    [StartupHook]
+    // Rehearsed while the window opens: the table and the texts it writes are the engine's own.
+    [StartupHook(Rehearsed = true)]
     private static void Init()
     {
         var table = Table;

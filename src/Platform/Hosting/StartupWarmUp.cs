@@ -6,7 +6,8 @@ namespace Platform;
 /// <summary>
 /// Most of a start's time beside the window is the JIT meeting the code that reads a scene for the first time. While
 /// the window opens, a worker thread reads the start scene into a throwaway headless engine that never activates an
-/// object nor runs a frame, so no game code runs there beyond the static constructors of the start-up hooks' classes;
+/// object nor runs a frame, so no game code runs there beyond the static constructors of the start-up hooks' classes
+/// and the hooks that say they may be rehearsed;
 /// the pictures it names are painted into the render cache on the way, and the methods of the components it meets are
 /// compiled. The real engine then finds that code compiled and those pixels ready.
 /// </summary>
@@ -25,6 +26,7 @@ public static class StartupWarmUp
                 {
                     AssetsFolder = options.AssetsFolder,
                     GameAssemblies = options.GameAssemblies,
+                    Language = options.Language,
                     Console = null,
                     RenderCache = options.RenderCache,
                 });
@@ -34,6 +36,7 @@ public static class StartupWarmUp
                 {
                     RuntimeHelpers.RunClassConstructor(hook.DeclaringType!.TypeHandle);
                     RuntimeHelpers.PrepareMethod(hook.MethodHandle);
+                    if (hook.GetCustomAttribute<StartupHookAttribute>()!.Rehearsed) Rehearse(hook);
                 }
                 var path = startScenePath ?? engine.Scenes.BuildList.PathOf(0);
                 if (path is null || !engine.Assets.SceneExists(path)) return null;
@@ -50,6 +53,13 @@ public static class StartupWarmUp
                 return null;
             }
         });
+    }
+
+    // A rehearsal that fails costs only its head start: the real run meets the fault and reports it.
+    private static void Rehearse(MethodInfo hook)
+    {
+        try { hook.Invoke(null, null); }
+        catch (TargetInvocationException) { }
     }
 
     /// <summary>Has the JIT compile the methods of every component type these objects carry, without calling any:

@@ -17,4 +17,9 @@ public sealed class ExecutionOrderAttribute(int order) : Attribute
 
 /// <summary>A public static method without parameters that runs once per engine before the first scene loads.</summary>
 [AttributeUsage(AttributeTargets.Method)]
-public sealed class StartupHookAttribute : Attribute;
+public sealed class StartupHookAttribute : Attribute
+{
+    /// <summary>The hook touches nothing but its own engine's state, so the start-up warm-up may run it once on its
+    /// throwaway engine while the window opens, and the real run finds its code compiled.</summary>
+    public bool Rehearsed { get; init; }
+}
