@@ -49,6 +49,17 @@ public sealed class TextLabelTests : IDisposable
         Assert.Equal(["abcdefghij@100,220", "klmn@100,232", "xy@100,244"], Drawn());
     }
 
+    [Theory]
+    [InlineData("abcdefghij。kl", "abcdefghi", "j。kl")]
+    [InlineData("abcdefghij，k", "abcdefghi", "j，k")]
+    [InlineData("abcdefghijkl", "abcdefghij", "kl")]
+    public void AClosingMarkNeverStartsALineWhereALineBreaksInsideAWord(string text, string first, string second)
+    {
+        label.Text = text;
+        var drawn = Drawn();
+        Assert.Equal([first, second], drawn.Select(run => run[..run.IndexOf('@')]));
+    }
+
     [Fact]
     public void ChangingTheWidthOrTheSizeLaysTheTextOutAgain()
     {

@@ -90,9 +90,12 @@ internal sealed class TextLayout
                 }
                 else
                 {
-                    AddLine(chars, lineStart, i, emptyHeight);
-                    lineStart = i;
-                    x = 0f;
+                    // A closing mark never starts a line (Chinese has no spaces to break at): the character before
+                    // it goes down with it.
+                    int at = IsClosingMark(c) && i - 1 > lineStart && !IsSecondHalf(chars, i - 1) ? i - 1 : i;
+                    AddLine(chars, lineStart, at, emptyHeight);
+                    lineStart = at;
+                    x = Sum(lineStart, i);
                 }
                 breakAt = -1;
             }
@@ -158,6 +161,10 @@ internal sealed class TextLayout
         for (int i = start; i < end; i++) sum += advances[i];
         return sum;
     }
+
+    private static bool IsClosingMark(char c) => ClosingMarks.Contains(c);
+
+    private const string ClosingMarks = "。，、．！？；：）」』】〉》…,.!?;:)]";
 
     private static bool IsSecondHalf(ReadOnlySpan<char> chars, int i) =>
         i > 0 && char.IsLowSurrogate(chars[i]) && char.IsHighSurrogate(chars[i - 1]);
