@@ -15,6 +15,10 @@ public sealed class DialogueFirstLineTests
     // routines (about 1 KiB).
     private const long LessThanAController = 2 * 1024;
 
+    // The holder and its lines keep their routines and bodies from the load on, so the opening frame makes none of
+    // them (together about 320 bytes, with about 370 left from the lines' first activation).
+    private const long LessThanTheTypingRoutines = 512;
+
     [Fact]
     public void TheFrameThatOpensTheCavesFirstLinePaintsNothingAndMakesNoController()
     {
@@ -23,6 +27,7 @@ public sealed class DialogueFirstLineTests
         var backend = new DrawingBackend(ShippedFontMetrics.DejaVuSans);
         using var game = GameHarness.Boot("Assets/Scenes/2D_ObboCave", backend: backend, renderCache: new RenderCache(null));
         game.Step();
+        long opening = 0;
         for (int frame = 0; GameObject.Find(Intro) is null; frame++)
         {
             if (frame > 5 * 60) throw new TimeoutException("the cave's intro did not open within 5 s");
@@ -32,7 +37,9 @@ public sealed class DialogueFirstLineTests
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.Equal(textures, backend.Textures.Count);
             Assert.True(allocated < LessThanAController, $"frame {game.Engine.Time.FrameCount} allocated {allocated} bytes");
+            opening = allocated;
         }
+        Assert.True(opening < LessThanTheTypingRoutines, $"the frame that opened the intro allocated {opening} bytes");
         Assert.NotNull(World2DRig.CurrentLine(game, Intro));
     }
 }
