@@ -11,13 +11,10 @@ public sealed class DialogueFirstLineTests
     private const string Intro = "Dialogue/Intro";
 
     // Painting the smallest portrait (128 x 128) allocates its 64 KiB of pixels, and a controller made as a line first
-    // shows about 7 KiB; the holder prepares its lines as the scene loads, so opening one starts only the two typing
-    // routines (about 1 KiB).
+    // shows about 7 KiB. The frames before the intro stay under this (the first physics step and the first draw grow
+    // their lists); the frame that opens it makes nothing at all, as the holder and its lines keep their controller,
+    // waits, routines and routine bodies from the load on.
     private const long LessThanAController = 2 * 1024;
-
-    // The holder and its lines keep their routines and bodies from the load on, so the opening frame makes none of
-    // them (together about 320 bytes, with about 370 left from the lines' first activation).
-    private const long LessThanTheTypingRoutines = 512;
 
     [Fact]
     public void TheFrameThatOpensTheCavesFirstLinePaintsNothingAndMakesNoController()
@@ -39,7 +36,7 @@ public sealed class DialogueFirstLineTests
             Assert.True(allocated < LessThanAController, $"frame {game.Engine.Time.FrameCount} allocated {allocated} bytes");
             opening = allocated;
         }
-        Assert.True(opening < LessThanTheTypingRoutines, $"the frame that opened the intro allocated {opening} bytes");
+        Assert.True(opening == 0, $"the frame that opened the intro allocated {opening} bytes");
         Assert.NotNull(World2DRig.CurrentLine(game, Intro));
     }
 }
