@@ -13,6 +13,7 @@ public class DialogueBaseClass : Behaviour
     private bool ownsInput;
     private WaitUntil? goOn;
     private WaitForSeconds? typingWait;
+    private Typing? typing;
 
     public bool finished { get; protected set; }
 
@@ -29,6 +30,7 @@ public class DialogueBaseClass : Behaviour
         }
         goOn ??= new WaitUntil(() => ic!.Player.E.WasPerformedThisFrame() && !PauseManager.IsPaused);
         TypingWait(typingDelay);
+        typing ??= new Typing(this);
     }
 
     protected override void OnDestroy()
@@ -40,20 +42,76 @@ public class DialogueBaseClass : Behaviour
     protected WaitForSeconds TypingWait(float delay) =>
         typingWait is { } kept && kept.Seconds == delay ? kept : typingWait = new WaitForSeconds(delay);
 
-    /// <summary>The typewriter routine; the caller starts it. Waits use game time, so a paused game stops typing.</summary>
+    /// <summary>The typewriter routine, rewound for this text; the caller starts it. Waits use game time, so a paused
+    /// game stops typing. One body per typewriter, so showing a line again makes nothing.</summary>
     protected IEnumerator WriteText(string input, TextLabel textHolder, Color textColor, int textFont, float delay, AudioClip? sound, bool narrator)
     {
-        textHolder.Color = textColor;
-        textHolder.FontId = textFont;
-        if (sound is not null && !narrator) SoundManager.instance.PlaySound(sound);
-        var wait = TypingWait(delay);
-        for (int i = 0; i < input.Length; i++)
+        typing!.Rewind(input, textHolder, textColor, textFont, TypingWait(delay), sound, narrator);
+        return typing;
+    }
+
+    /// <summary>Types one character per wait, then waits for "E" and marks the line finished.</summary>
+    private sealed class Typing(DialogueBaseClass owner) : IEnumerator
+    {
+        private enum Step : byte { Begin, Typing, GoingOn, Done }
+
+        private string input = "";
+        private TextLabel? label;
+        private Color color;
+        private int font;
+        private WaitForSeconds? wait;
+        private AudioClip? sound;
+        private bool narrator;
+        private int next;
+        private Step step = Step.Done;
+
+        public object? Current { get; private set; }
+
+        public void Rewind(string text, TextLabel textHolder, Color textColor, int textFont, WaitForSeconds typingWait, AudioClip? clip, bool isNarrator)
         {
-            textHolder.Append(input[i]);
-            if (narrator) SoundManager.instance.PlaySound(sound);
-            yield return wait;
+            input = text;
+            label = textHolder;
+            color = textColor;
+            font = textFont;
+            wait = typingWait;
+            sound = clip;
+            narrator = isNarrator;
+            next = 0;
+            step = Step.Begin;
+            Current = null;
         }
-        yield return goOn!;
-        finished = true;
+
+        public bool MoveNext()
+        {
+            switch (step)
+            {
+                case Step.Begin:
+                    label!.Color = color;
+                    label.FontId = font;
+                    if (sound is not null && !narrator) SoundManager.instance.PlaySound(sound);
+                    step = Step.Typing;
+                    goto case Step.Typing;
+                case Step.Typing:
+                    if (next < input.Length)
+                    {
+                        label!.Append(input[next++]);
+                        if (narrator) SoundManager.instance.PlaySound(sound);
+                        Current = wait;
+                        return true;
+                    }
+                    step = Step.GoingOn;
+                    Current = owner.goOn;
+                    return true;
+                case Step.GoingOn:
+                    step = Step.Done;
+                    Current = null;
+                    owner.finished = true;
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => throw new NotSupportedException("A typewriter is rewound with its text.");
     }
 }

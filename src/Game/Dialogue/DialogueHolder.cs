@@ -16,6 +16,7 @@ public class DialogueHolder : Behaviour
     private Action<InputAction.CallbackContext>? onPause;
     private DialogueLine? line;
     private WaitUntil? lineFinished;
+    private Sequence? sequence;
 
     protected override void Awake()
     {
@@ -23,6 +24,8 @@ public class DialogueHolder : Behaviour
         ic.Enable();
         onPause = OnPause;
         lineFinished = new WaitUntil(() => line!.finished);
+        sequence = new Sequence(this);
+        SequenceCache = ReserveRoutine();
         for (int i = 0; i < Transform.ChildCount; i++)
             Transform.GetChild(i).GameObject.GetComponent<DialogueLine>()?.PrepareFor(ic);
         // Placed active in its scene, the holder hides at load and plays on every later activation.
@@ -33,26 +36,53 @@ public class DialogueHolder : Behaviour
 
     protected override void OnEnable()
     {
-        SequenceCache = StartRoutine(DialogueSequence());
+        StopRoutine(SequenceCache);
+        SequenceCache = RestartRoutine(SequenceCache, sequence!.Rewind());
         ic!.Player.Pause.performed += onPause;
     }
 
     protected override void OnDisable() => ic!.Player.Pause.performed -= onPause;
 
-    private IEnumerator DialogueSequence()
+    /// <summary>Shows the lines one after another, each alone, then ends the dialogue. One per holder, rewound at
+    /// every activation, so playing a dialogue makes nothing.</summary>
+    private sealed class Sequence(DialogueHolder holder) : IEnumerator
     {
-        savedOverlay = InputProxy.CtrlCanvas.CurrentState;
-        InputProxy.CtrlCanvas.SetState(Op.None);
-        for (int i = 0; i < Transform.ChildCount; i++)
+        private int next = -1;
+
+        public object? Current { get; private set; }
+
+        public Sequence Rewind()
         {
-            for (int c = 0; c < Transform.ChildCount; c++) Transform.GetChild(c).GameObject.SetActive(false);
-            var child = Transform.GetChild(i).GameObject;
-            child.SetActive(true);
-            line = child.GetComponent<DialogueLine>()
-                ?? throw new InvalidOperationException($"Dialogue holder '{GameObject.Path}' has a child '{child.Name}' that is not a dialogue line.");
-            yield return lineFinished!;
+            next = -1;
+            Current = null;
+            return this;
         }
-        End();
+
+        public bool MoveNext()
+        {
+            var transform = holder.Transform;
+            if (next < 0)
+            {
+                holder.savedOverlay = InputProxy.CtrlCanvas.CurrentState;
+                InputProxy.CtrlCanvas.SetState(Op.None);
+                next = 0;
+            }
+            if (next >= transform.ChildCount)
+            {
+                Current = null;
+                holder.End();
+                return false;
+            }
+            for (int c = 0; c < transform.ChildCount; c++) transform.GetChild(c).GameObject.SetActive(false);
+            var child = transform.GetChild(next++).GameObject;
+            child.SetActive(true);
+            holder.line = child.GetComponent<DialogueLine>()
+                ?? throw new InvalidOperationException($"Dialogue holder '{holder.GameObject.Path}' has a child '{child.Name}' that is not a dialogue line.");
+            Current = holder.lineFinished;
+            return true;
+        }
+
+        public void Reset() => Rewind();
     }
 
     private void End()

@@ -28,15 +28,25 @@ public class DialogueLine : DialogueBaseClass
     /// <summary>A line completed by a tap no longer waits for "E", so its reminder names the tap alone.</summary>
     public const string TapOnlyHint = "Tap to go on";
 
-    protected override void Awake() => Prepare(null, delay);
+    protected override void Awake()
+    {
+        Prepare(null, delay);
+        LineAppear ??= ReserveRoutine();
+    }
 
     /// <summary>Reads its holder's controller; called as the holder's scene loads, before the line first shows.</summary>
-    internal void PrepareFor(InputController holderInput) => Prepare(holderInput, delay);
+    internal void PrepareFor(InputController holderInput)
+    {
+        Prepare(holderInput, delay);
+        LineAppear ??= ReserveRoutine();
+    }
 
     protected override void OnEnable()
     {
         ResetLine();
-        LineAppear = StartRoutine(WriteText(input, textHolder!, textColor, textFont, delay, sound, narrator));
+        // One typewriter per line, so a run left going by an object switched back on at once ends here.
+        StopRoutine(LineAppear);
+        LineAppear = RestartRoutine(LineAppear, WriteText(input, textHolder!, textColor, textFont, delay, sound, narrator));
     }
 
     private void ResetLine()

@@ -61,15 +61,18 @@ public class CtrlCanvas : Behaviour
     public void SetState(Op state)
     {
         if (state != Op.None && CurrentState == Op.None) revealFrame = Engine.Current.Time.FrameCount + RevealFrames;
-        Show(escape, nameof(escape), state.HasFlag(Op.Escape));
-        Show(tab, nameof(tab), state.HasFlag(Op.Tab));
-        Show(e, nameof(e), state.HasFlag(Op.E));
-        Show(f, nameof(f), state.HasFlag(Op.F));
-        Show(dash, nameof(dash), state.HasFlag(Op.Dash));
-        bool joystickShown = state.HasFlag(Op.Joystick);
+        Show(escape, nameof(escape), Has(state, Op.Escape));
+        Show(tab, nameof(tab), Has(state, Op.Tab));
+        Show(e, nameof(e), Has(state, Op.E));
+        Show(f, nameof(f), Has(state, Op.F));
+        Show(dash, nameof(dash), Has(state, Op.Dash));
+        bool joystickShown = Has(state, Op.Joystick);
         for (int i = 0; i < joystick.Length; i++) Show(joystick[i], "joystick", joystickShown);
-        Show(rotate, nameof(rotate), state.HasFlag(Op.Rotate));
+        Show(rotate, nameof(rotate), Has(state, Op.Rotate));
     }
+
+    // Not HasFlag: that boxes both values where the JIT does not optimise, and dialogues set the state as they open.
+    private static bool Has(Op state, Op group) => (state & group) == group;
 
     /// <summary>A new scene's controls show from its first frame: there is no hiding dialogue to wait for.</summary>
     public void RevealNow()

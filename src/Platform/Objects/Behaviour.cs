@@ -50,6 +50,14 @@ public abstract class Behaviour : Component
     /// <summary>Starts a routine owned by this behaviour; it runs at once up to its first wait.</summary>
     public Routine StartRoutine(IEnumerator body) => Engine.Current.Scheduler.Start(this, body);
 
+    /// <summary>Starts a routine again on the object of an earlier start of this behaviour once that has finished or
+    /// been stopped, so a routine that plays often makes nothing; the body is one the caller has rewound. Nothing else
+    /// may wait on <paramref name="kept"/>, as it runs again.</summary>
+    public Routine RestartRoutine(Routine? kept, IEnumerator body) => Engine.Current.Scheduler.Start(this, body, kept);
+
+    /// <summary>A routine object of this behaviour made ahead, for a first <see cref="RestartRoutine"/> that makes nothing.</summary>
+    public Routine ReserveRoutine() => Engine.Current.Scheduler.Reserve(this);
+
     public void StopRoutine(Routine? routine)
     {
         if (routine is not null && routine.Owner == this) routine.Stop();

@@ -23,31 +23,46 @@ internal sealed class Scheduler(Engine engine)
 
     public int RunningRoutines => routines.Count;
 
-    public Routine Start(Behaviour owner, IEnumerator body)
+    /// <summary>Starts the body on <paramref name="kept"/> when that is a finished routine of the same owner, else on a new routine.</summary>
+    public Routine Start(Behaviour owner, IEnumerator body, Routine? kept = null)
     {
         if (!owner.IsAlive()) throw new InvalidOperationException("Cannot start a routine on a destroyed behaviour.");
         if (!owner.GameObject.activeInHierarchy)
             throw new InvalidOperationException($"Cannot start a routine on '{owner.GameObject.Name}': the object is inactive.");
-        var routine = new Routine(owner, body, this);
-        routines.Add(routine);
+        Routine routine;
+        if (kept is { IsDone: true } && kept.Owner == owner)
+        {
+            routine = kept;
+            routine.Restart(body);
+        }
+        else routine = new Routine(owner, body, this);
+        if (!routine.Listed)
+        {
+            routines.Add(routine);
+            routine.Listed = true;
+        }
         Advance(routine);
         return routine;
     }
 
+    public Routine Reserve(Behaviour owner) => Routine.Reserved(owner, this);
+
     /// <summary>Runs the routine up to its next wait.</summary>
     private void Advance(Routine routine)
     {
+        var body = routine.Body;
         bool more;
         try
         {
-            more = routine.Body.MoveNext();
+            more = body.MoveNext();
         }
         catch (Exception e)
         {
             engine.Log.Exception(e, routine.Owner, "routine");
             more = false;
         }
-        if (routine.IsDone) return;
+        // Stopped, or stopped and started again on a new body, by what this step did.
+        if (routine.IsDone || routine.Body != body) return;
         if (!more)
         {
             Finish(routine);
@@ -150,7 +165,12 @@ internal sealed class Scheduler(Engine engine)
 
     private void CompactRoutines()
     {
-        routines.RemoveAll(static r => r.IsDone);
+        routines.RemoveAll(static r =>
+        {
+            if (!r.IsDone) return false;
+            r.Listed = false;
+            return true;
+        });
         routinesNeedCompaction = false;
     }
 

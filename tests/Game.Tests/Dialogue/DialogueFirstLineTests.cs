@@ -11,8 +11,9 @@ public sealed class DialogueFirstLineTests
     private const string Intro = "Dialogue/Intro";
 
     // Painting the smallest portrait (128 x 128) allocates its 64 KiB of pixels, and a controller made as a line first
-    // shows about 7 KiB; the holder prepares its lines as the scene loads, so opening one starts only the two typing
-    // routines (about 1 KiB).
+    // shows about 7 KiB. The frames before the intro stay under this (the first physics step and the first draw grow
+    // their lists); the frame that opens it makes nothing at all, as the holder and its lines keep their controller,
+    // waits, routines and routine bodies from the load on.
     private const long LessThanAController = 2 * 1024;
 
     [Fact]
@@ -23,6 +24,7 @@ public sealed class DialogueFirstLineTests
         var backend = new DrawingBackend(ShippedFontMetrics.DejaVuSans);
         using var game = GameHarness.Boot("Assets/Scenes/2D_ObboCave", backend: backend, renderCache: new RenderCache(null));
         game.Step();
+        long opening = 0;
         for (int frame = 0; GameObject.Find(Intro) is null; frame++)
         {
             if (frame > 5 * 60) throw new TimeoutException("the cave's intro did not open within 5 s");
@@ -32,7 +34,9 @@ public sealed class DialogueFirstLineTests
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             Assert.Equal(textures, backend.Textures.Count);
             Assert.True(allocated < LessThanAController, $"frame {game.Engine.Time.FrameCount} allocated {allocated} bytes");
+            opening = allocated;
         }
+        Assert.True(opening == 0, $"the frame that opened the intro allocated {opening} bytes");
         Assert.NotNull(World2DRig.CurrentLine(game, Intro));
     }
 }

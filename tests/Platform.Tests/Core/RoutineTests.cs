@@ -99,6 +99,48 @@ public sealed class RoutineTests : IDisposable
         Assert.Equal(["tick0"], CallLog.Lines);
     }
 
+    private static IEnumerator Named(string name, int steps)
+    {
+        for (int i = 0; i < steps; i++)
+        {
+            CallLog.Add($"{name}{i}");
+            yield return null;
+        }
+    }
+
+    [Theory]
+    [InlineData("reserved", true)]
+    [InlineData("finished", true)]
+    [InlineData("stopped this frame", true)]
+    [InlineData("running", false)]
+    [InlineData("another behaviour's", false)]
+    public void RestartingKeepsTheRoutineObjectOnlyOnceItIsDoneAndRunsTheNewBodyOncePerFrame(string kept, bool reused)
+    {
+        var other = new GameObject("Other").AddComponent<RoutineRunner>();
+        world.Step();
+        var old = kept switch
+        {
+            "reserved" => runner.ReserveRoutine(),
+            "finished" => runner.StartRoutine(Named("old", 0)),
+            "stopped this frame" => runner.StartRoutine(Named("old", 9)),
+            "running" => runner.StartRoutine(Named("old", 9)),
+            _ => other.StartRoutine(Named("old", 9)),
+        };
+        if (kept == "stopped this frame") runner.StopRoutine(old);
+        CallLog.Clear();
+
+        var restarted = runner.RestartRoutine(old, Named("new", 9));
+        world.Step(2);
+
+        Assert.Equal(reused, ReferenceEquals(old, restarted));
+        Assert.Equal(runner, restarted.Owner);
+        Assert.Equal(["new0", "new1", "new2"], CallLog.Lines.Where(l => l.StartsWith("new")));
+        Assert.Equal(reused ? 0 : 2, CallLog.Lines.Count(l => l.StartsWith("old")));
+        runner.StopRoutine(restarted);
+        world.Step();
+        Assert.True(restarted.IsDone);
+    }
+
     [Fact]
     public void DelayedAndRepeatingCallsByNameRunInScaledTime()
     {

@@ -11,6 +11,28 @@ public sealed class TransformTests : IDisposable
     private static void Near(Vector3 expected, Vector3 actual) =>
         Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
+    [Theory]
+    [InlineData("Panel", "Panel")]
+    [InlineData("Panel/Hint", "Hint")]
+    [InlineData("Panel/Hint/Icon", "Icon")]
+    [InlineData("Hint", null)]
+    [InlineData("Panel/Missing", null)]
+    [InlineData("Panel/", null)]
+    [InlineData("Pan", null)]
+    [InlineData("", null)]
+    public void FindWalksAPathOfChildNames(string path, string? found)
+    {
+        var root = new GameObject("Root").Transform;
+        var panel = new GameObject("Panel").Transform;
+        panel.SetParent(root, worldPositionStays: false);
+        new GameObject("Other").Transform.SetParent(panel, worldPositionStays: false);
+        var hint = new GameObject("Hint").Transform;
+        hint.SetParent(panel, worldPositionStays: false);
+        new GameObject("Icon").Transform.SetParent(hint, worldPositionStays: false);
+
+        Assert.Equal(found, root.Find(path)?.GameObject.Name);
+    }
+
     [Fact]
     public void WorldValuesFollowTheParentAndSurviveReparenting()
     {
