@@ -28,5 +28,5 @@ public sealed partial class Physics2DWorld
     }
 
     /// <summary>Indexed statics are as they are now; anything else is worked out from its transform again.</summary>
-    private Shape2D ShapeNow(Collider2D collider) => collider.Transform.IsWatchedBy(this) ? collider.shape : collider.WorldShape();
+    private Shape2D ShapeNow(Collider2D collider) => statics.IsIndexed(collider) ? collider.shape : collider.WorldShape();
 }

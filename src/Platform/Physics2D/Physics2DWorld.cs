@@ -8,28 +8,24 @@ namespace Platform;
 /// Colliders without a body or on a static body are static: as in 3D (see <see cref="PhysicsWorld"/>) they sit in a
 /// grid built when colliders or bodies are switched on or off, until their transform moves; their shape fields are
 /// read then.</summary>
-public sealed partial class Physics2DWorld : IPhysicsWorld, ITransformWatcher
+public sealed partial class Physics2DWorld : IPhysicsWorld
 {
     private readonly Engine engine;
     /// <summary>Live colliders and bodies in registration order.</summary>
     private readonly List<Collider2D> colliders = new(256);
     private readonly List<Rigidbody2D> bodies = new(16);
-    /// <summary>Static colliders whose transforms have not moved since they were indexed in <see cref="grid"/>.</summary>
-    private readonly List<Collider2D> statics = new(256);
-    /// <summary>Static colliders that moved since, and colliders of kinematic bodies: obstacles tested one by one.</summary>
-    private readonly List<Collider2D> movedStatics = new(8);
+    private readonly StaticColliders<Collider2D> statics = new(
+        static collider => collider.shape = collider.WorldShape(), static collider => (collider.shape.Min, collider.shape.Max));
+    /// <summary>Colliders of kinematic bodies: obstacles tested one by one.</summary>
     private readonly List<Collider2D> kinematicObstacles = new(8);
     /// <summary>Colliders of kinematic and dynamic bodies.</summary>
     private readonly List<Collider2D> movingColliders = new(16);
     private readonly List<Collider2D> dynamicColliders = new(16);
     private readonly List<Rigidbody2D> kinematicBodies = new(8);
     private readonly List<Rigidbody2D> dynamicBodies = new(8);
-    private readonly StaticGrid grid = new();
-    private readonly List<int> candidates = new(64);
     private readonly List<Collider2D> queried = new(64);
     private readonly ContactSet<Contact2D> contacts = new();
     private bool attachmentsDirty;
-    private bool staticsMoved;
     private int nextContactId;
     private long nextRegistration;
 
@@ -82,7 +78,7 @@ public sealed partial class Physics2DWorld : IPhysicsWorld, ITransformWatcher
     {
         RefreshAttachments();
         MoveKinematicBodies(step);
-        foreach (var collider in movedStatics) collider.shape = collider.WorldShape();
+        foreach (var collider in statics.Moved) collider.shape = collider.WorldShape();
         foreach (var collider in kinematicObstacles) collider.shape = collider.WorldShape();
         foreach (var collider in dynamicColliders) collider.shape = collider.WorldShape();
         foreach (var body in dynamicBodies) MoveDynamicBody(body, step);
@@ -100,14 +96,11 @@ public sealed partial class Physics2DWorld : IPhysicsWorld, ITransformWatcher
         }
         if (!attachmentsDirty)
         {
-            if (staticsMoved) SettleMovedStatics();
+            statics.SettleMoved();
             return;
         }
         attachmentsDirty = false;
-        staticsMoved = false;
-        foreach (var collider in statics) collider.Transform.StopWatching(this);
         statics.Clear();
-        movedStatics.Clear();
         kinematicObstacles.Clear();
         movingColliders.Clear();
         dynamicColliders.Clear();
@@ -141,50 +134,14 @@ public sealed partial class Physics2DWorld : IPhysicsWorld, ITransformWatcher
             if (body.bodyType == RigidbodyType2D.Kinematic) kinematicObstacles.Add(collider);
             else dynamicColliders.Add(collider);
         }
-        foreach (var collider in statics)
-        {
-            collider.Transform.Watch(this);
-            collider.shape = collider.WorldShape();
-        }
-        IndexStatics();
-    }
-
-    void ITransformWatcher.Moved(Transform transform) => staticsMoved = true;
-
-    /// <summary>Static colliders whose transform told of a move go to the list that is worked out every step.</summary>
-    private void SettleMovedStatics()
-    {
-        staticsMoved = false;
-        int kept = 0;
-        for (int i = 0; i < statics.Count; i++)
-        {
-            var collider = statics[i];
-            if (collider.Transform.IsWatchedBy(this)) statics[kept++] = collider;
-            else
-            {
-                collider.shape = collider.WorldShape();
-                movedStatics.Add(collider);
-            }
-        }
-        statics.RemoveRange(kept, statics.Count - kept);
-        IndexStatics();
-    }
-
-    private void IndexStatics()
-    {
-        grid.Reset(statics.Count);
-        for (int i = 0; i < statics.Count; i++) grid.Set(i, statics[i].shape.Min, statics[i].shape.Max);
-        grid.Build();
+        statics.Index();
     }
 
     /// <summary>Fills <see cref="queried"/> with the obstacles whose bounds may meet [low, high].</summary>
     private void GatherObstacles(Vector2 low, Vector2 high)
     {
         queried.Clear();
-        candidates.Clear();
-        grid.Query(low, high, candidates);
-        foreach (int index in candidates) queried.Add(statics[index]);
-        queried.AddRange(movedStatics);
+        statics.Query(low, high, queried);
         queried.AddRange(kinematicObstacles);
     }
 

@@ -79,7 +79,7 @@ public sealed partial class PhysicsWorld
 
     /// <summary>Indexed statics are as they are now; anything else is worked out from its transform again.</summary>
     private Shape3D ShapeNow(Collider collider) =>
-        collider.body is null && collider.Transform.IsWatchedBy(this) ? collider.shape : collider.WorldShape();
+        collider.body is null && statics.IsIndexed(collider) ? collider.shape : collider.WorldShape();
 
     private bool SeesTriggers(QueryTriggerInteraction triggers) =>
         triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);

@@ -11,28 +11,24 @@ namespace Platform;
 /// per step. One that moves leaves the index for a short list whose shapes are worked out every step. A static
 /// collider's shape fields are read then too: change them before it first takes part (right after adding it), or
 /// switch it off and on.</summary>
-public sealed partial class PhysicsWorld : IPhysicsWorld, ITransformWatcher
+public sealed partial class PhysicsWorld : IPhysicsWorld
 {
     private readonly Engine engine;
     /// <summary>Live colliders and bodies in registration order.</summary>
     private readonly List<Collider> colliders = new(256);
     private readonly List<Rigidbody> bodies = new(16);
-    /// <summary>Static colliders whose transforms have not moved since they were indexed; <see cref="grid"/> indexes them.</summary>
-    private readonly List<Collider> statics = new(256);
-    /// <summary>Static colliders that moved since, and colliders of kinematic bodies: obstacles tested one by one.</summary>
-    private readonly List<Collider> movedStatics = new(8);
+    private readonly StaticColliders<Collider> statics = new(
+        static collider => collider.shape = collider.WorldShape(), static collider => (Ground(collider.shape.Min), Ground(collider.shape.Max)));
+    /// <summary>Colliders of kinematic bodies: obstacles tested one by one.</summary>
     private readonly List<Collider> kinematicObstacles = new(8);
     /// <summary>Colliders of kinematic and dynamic bodies.</summary>
     private readonly List<Collider> movingColliders = new(16);
     private readonly List<Collider> dynamicColliders = new(16);
     private readonly List<Rigidbody> kinematicBodies = new(8);
     private readonly List<Rigidbody> dynamicBodies = new(8);
-    private readonly StaticGrid grid = new();
-    private readonly List<int> candidates = new(64);
     private readonly List<Collider> queried = new(64);
     private readonly ContactSet<Contact3D> contacts = new();
     private bool attachmentsDirty;
-    private bool staticsMoved;
     private int nextContactId;
     private long nextRegistration;
 
@@ -84,7 +80,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, ITransformWatcher
     {
         RefreshAttachments();
         MoveKinematicBodies(step);
-        foreach (var collider in movedStatics) collider.shape = collider.WorldShape();
+        foreach (var collider in statics.Moved) collider.shape = collider.WorldShape();
         foreach (var collider in kinematicObstacles) collider.shape = collider.WorldShape();
         foreach (var collider in dynamicColliders) collider.shape = collider.WorldShape();
         foreach (var body in dynamicBodies) MoveDynamicBody(body, step);
@@ -99,14 +95,11 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, ITransformWatcher
             if (body.isKinematic != body.simulatedKinematic) attachmentsDirty = true;
         if (!attachmentsDirty)
         {
-            if (staticsMoved) SettleMovedStatics();
+            statics.SettleMoved();
             return;
         }
         attachmentsDirty = false;
-        staticsMoved = false;
-        foreach (var collider in statics) collider.Transform.StopWatching(this);
         statics.Clear();
-        movedStatics.Clear();
         kinematicObstacles.Clear();
         movingColliders.Clear();
         dynamicColliders.Clear();
@@ -139,40 +132,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, ITransformWatcher
             if (body.isKinematic) kinematicObstacles.Add(collider);
             else dynamicColliders.Add(collider);
         }
-        foreach (var collider in statics)
-        {
-            collider.Transform.Watch(this);
-            collider.shape = collider.WorldShape();
-        }
-        IndexStatics();
-    }
-
-    void ITransformWatcher.Moved(Transform transform) => staticsMoved = true;
-
-    /// <summary>Static colliders whose transform told of a move go to the list that is worked out every step.</summary>
-    private void SettleMovedStatics()
-    {
-        staticsMoved = false;
-        int kept = 0;
-        for (int i = 0; i < statics.Count; i++)
-        {
-            var collider = statics[i];
-            if (collider.Transform.IsWatchedBy(this)) statics[kept++] = collider;
-            else
-            {
-                collider.shape = collider.WorldShape();
-                movedStatics.Add(collider);
-            }
-        }
-        statics.RemoveRange(kept, statics.Count - kept);
-        IndexStatics();
-    }
-
-    private void IndexStatics()
-    {
-        grid.Reset(statics.Count);
-        for (int i = 0; i < statics.Count; i++) grid.Set(i, Ground(statics[i].shape.Min), Ground(statics[i].shape.Max));
-        grid.Build();
+        statics.Index();
     }
 
     /// <summary>The two axes the static grid lies on: x and z.</summary>
@@ -182,10 +142,7 @@ public sealed partial class PhysicsWorld : IPhysicsWorld, ITransformWatcher
     private void GatherObstacles(Vector3 low, Vector3 high)
     {
         queried.Clear();
-        candidates.Clear();
-        grid.Query(Ground(low), Ground(high), candidates);
-        foreach (int index in candidates) queried.Add(statics[index]);
-        queried.AddRange(movedStatics);
+        statics.Query(Ground(low), Ground(high), queried);
         queried.AddRange(kinematicObstacles);
     }
 
