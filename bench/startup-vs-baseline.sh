@@ -15,6 +15,7 @@
 set -euo pipefail
 
 repo="$(cd "$(dirname "$0")/.." && pwd)"
+. "$repo/bench/with-baseline.sh"
 scene=""
 frames=120
 pairs=5
@@ -32,17 +33,10 @@ while [ $# -gt 0 ]; do
 done
 
 if [ -z "${STARTUP_BENCH_WORK:-}" ]; then
-  [ -f "$baseline_src/Program.cs" ] || { echo "startup-vs-baseline: no baseline sources in $baseline_src (use --baseline DIR)" >&2; exit 2; }
-  command -v xvfb-run >/dev/null || { echo "startup-vs-baseline: needs xvfb-run (apt-get install -y xvfb)" >&2; exit 2; }
-  [ -x /usr/bin/time ] || { echo "startup-vs-baseline: needs GNU time for peak memory (apt-get install -y time)" >&2; exit 2; }
+  check_tools startup-vs-baseline "$baseline_src"
   work="$(mktemp -d)"
   trap 'rm -rf "$work"' EXIT
-  echo "building the game (Release) and the baseline in $work ..."
-  dotnet build "$repo/src/Obbo/Obbo.csproj" -c Release -o "$work/game" --nologo -v quiet >"$work/build.log" 2>&1 \
-    || { cat "$work/build.log"; exit 1; }
-  cp -r "$baseline_src" "$work/baseline"
-  (cd "$work/baseline" && dotnet build -c Release -o out --nologo -v quiet >"$work/baseline-build.log" 2>&1) \
-    || { cat "$work/baseline-build.log"; exit 1; }
+  build_both "$work" "$repo" "$baseline_src"
   STARTUP_BENCH_WORK="$work" xvfb-run -a -s "-screen 0 1280x720x24" "$0" --scene "$scene" --frames "$frames" \
     --pairs "$pairs" --baseline "$baseline_src" -- "${game_args[@]}"
   exit $?
@@ -83,7 +77,6 @@ for ((pair = 1; pair <= pairs; pair++)); do
     <<<"$game $base"
 done
 
-median() { sort -g | awk '{v[NR] = $1} END {print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2}'; }
 col() { awk -v c="$1" '{print $c}' "$results" | median; }
 ratio() { awk -v a="$1" -v b="$2" '{print $a / $b}' "$results" | median; }
 printf '%-5s %11.0f %11.1f %11.0f %11.1f %9.2f %9.2f\n' median \

@@ -17,6 +17,7 @@
 set -euo pipefail
 
 repo="$(cd "$(dirname "$0")/.." && pwd)"
+. "$repo/bench/with-baseline.sh"
 scenes_file="$repo/bench/scenes.txt"
 only=()
 scene=""
@@ -42,24 +43,16 @@ done
 
 # Everything after the builds runs inside one X server.
 if [ -z "${OBBO_BENCH_WORK:-}" ]; then
-  [ -f "$baseline_src/Program.cs" ] || { echo "vs-baseline: no baseline sources in $baseline_src (use --baseline DIR)" >&2; exit 2; }
+  check_tools vs-baseline "$baseline_src"
   [ -n "$scene" ] || [ -f "$scenes_file" ] || { echo "vs-baseline: no scene list $scenes_file" >&2; exit 2; }
-  command -v xvfb-run >/dev/null || { echo "vs-baseline: needs xvfb-run (apt-get install -y xvfb)" >&2; exit 2; }
-  [ -x /usr/bin/time ] || { echo "vs-baseline: needs /usr/bin/time for peak memory (apt-get install -y time)" >&2; exit 2; }
   work="$(mktemp -d)"
   trap 'rm -rf "$work"' EXIT
-  echo "building the game (Release) and the baseline in $work ..."
-  dotnet build "$repo/src/Obbo/Obbo.csproj" -c Release -o "$work/game" --nologo -v quiet >"$work/build.log" 2>&1 \
-    || { cat "$work/build.log"; exit 1; }
-  cp -r "$baseline_src" "$work/baseline"
-  (cd "$work/baseline" && dotnet build -c Release -o out --nologo -v quiet >"$work/baseline-build.log" 2>&1) \
-    || { cat "$work/baseline-build.log"; exit 1; }
+  build_both "$work" "$repo" "$baseline_src"
   OBBO_BENCH_WORK="$work" xvfb-run -a -s "-screen 0 1280x720x24" "$0" "${all_args[@]}"
   exit $?
 fi
 
 work="$OBBO_BENCH_WORK"
-median() { sort -g | awk '{v[NR] = $1} END {print (NR % 2) ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2}'; }
 field() { awk -v k="$1" '{for (i = 1; i < NF; i++) if ($i == k) {print $(i + 1); exit}}'; }
 
 # One scene: $1 label, $2 scene path, $3 trees, the rest game options. Appends its medians to $work/summary.
