@@ -75,16 +75,16 @@ public sealed class LifecycleReentryTests : IDisposable
         Assert.Contains("Bystander:Update", CallLog.Lines);
     }
 
+    /// <summary>Which callback meddles, and what it does to the other object.</summary>
+    public static TheoryData<string, string> Meddlings => new()
+    {
+        { "OnDisable", "deactivate" }, { "OnDisable", "activate" }, { "OnDisable", "create" }, { "OnDisable", "destroy" },
+        { "OnDestroy", "deactivate" }, { "OnDestroy", "activate" }, { "OnDestroy", "create" }, { "OnDestroy", "create child" },
+        { "OnDestroy", "destroy" },
+    };
+
     [Theory]
-    [InlineData("OnDisable", "deactivate")]
-    [InlineData("OnDisable", "activate")]
-    [InlineData("OnDisable", "create")]
-    [InlineData("OnDisable", "destroy")]
-    [InlineData("OnDestroy", "deactivate")]
-    [InlineData("OnDestroy", "activate")]
-    [InlineData("OnDestroy", "create")]
-    [InlineData("OnDestroy", "create child")]
-    [InlineData("OnDestroy", "destroy")]
+    [MemberData(nameof(Meddlings))]
     public void DuringPlayTheCallbackChangesTheOtherObjectAndTheFirstStillSwitchesOffWhole(string when, string action)
     {
         BootWith(when, action, targetActive: action != "activate");
@@ -124,15 +124,7 @@ public sealed class LifecycleReentryTests : IDisposable
     }
 
     [Theory]
-    [InlineData("OnDisable", "deactivate")]
-    [InlineData("OnDisable", "activate")]
-    [InlineData("OnDisable", "create")]
-    [InlineData("OnDisable", "destroy")]
-    [InlineData("OnDestroy", "deactivate")]
-    [InlineData("OnDestroy", "activate")]
-    [InlineData("OnDestroy", "create")]
-    [InlineData("OnDestroy", "create child")]
-    [InlineData("OnDestroy", "destroy")]
+    [MemberData(nameof(Meddlings))]
     public void WhileItsSceneUnloadsNothingOfItOutlivesItAndTheLoadGoesOn(string when, string action)
     {
         BootWith(when, action, targetActive: action != "activate");
