@@ -16,7 +16,8 @@ public sealed class WarmUpTests
             GameAssemblies = [typeof(GameAssembly).Assembly],
             Language = GameLanguages.Chinese,
         };
-        await StartupWarmUp.Begin(options, "Assets/Scenes/Tests/Systems").WaitAsync(TimeSpan.FromSeconds(60));
+        var warmUp = StartupWarmUp.Begin(options, "Assets/Scenes/Tests/Systems");
+        Assert.True(await Task.WhenAny(warmUp, Task.Delay(TimeSpan.FromSeconds(60))) == warmUp, "the warm-up did not end within 60 s");
 
         using var game = GameHarness.Boot("Assets/Scenes/Tests/Systems", language: GameLanguages.English);
         Assert.Empty(TranslatorManager.TranDictionary);
