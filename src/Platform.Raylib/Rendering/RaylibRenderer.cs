@@ -28,6 +28,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // Made by the first 3D frame: compiling the lighting shader would otherwise hold up every start, 2D ones too.
     private MeshPass? meshPass;
     private readonly UiPass uiPass = new();
+    private readonly UntintedShader untinted = new();
     private readonly Stopwatch stopwatch = new();
     private readonly DrawListSnapshot lastDrawn = new();
     private bool keepsFrames;
@@ -147,6 +148,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         meshPass?.Dispose();
+        untinted.Dispose();
         fonts.Dispose();
         textures.Dispose();
     }
@@ -237,15 +239,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>
     /// A render texture over the whole window, upright (render textures are stored bottom-up, so the source height is
-    /// negative) and without blending: it covers the window, so reading the window back would be wasted.
+    /// negative), untinted and without blending: it covers the window, so reading the window back would be wasted.
     /// </summary>
-    private static void CopyToWindow(Texture2D picture, int width, int height)
+    private void CopyToWindow(Texture2D picture, int width, int height)
     {
         var source = new Rectangle(0, 0, picture.Width, -picture.Height);
-        Rlgl.DisableColorBlend();
+        var state = new QuadState(untinted);
+        state.Set(blend: false, white: true);
         DrawTexturePro(picture, source, new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        state.Restore();
     }
 
     /// <summary>Draws every pass and flushes raylib's batch; returns the draws issued per pass.</summary>
@@ -268,8 +270,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // 2D and UI quads may come out either way round once y is flipped; never cull them.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        var world2D = list.Camera2D.HasValue ? World2DPass.Draw(list, textures, fonts, width, height) : 0;
-        var ui = uiPass.Draw(list, textures, fonts);
+        var world2D = list.Camera2D.HasValue ? World2DPass.Draw(list, textures, fonts, untinted, width, height) : 0;
+        var ui = uiPass.Draw(list, textures, fonts, untinted);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         return (meshes, world2D, ui);

@@ -5,17 +5,21 @@ using static Raylib_cs.Raylib;
 
 namespace Platform.Raylib;
 
-/// <summary>Draws the screen-space UI in submission order, in window pixels.</summary>
+/// <summary>Draws the screen-space UI in submission order, in window pixels; pictures in plain white with the untinted
+/// shader.</summary>
 internal sealed class UiPass
 {
     private readonly Vector2[] fan = new Vector2[ImageFillGeometry.MaxFanPoints];
 
-    public int Draw(DrawList list, RaylibTextureStore textures, RaylibFontStore fonts)
+    public int Draw(DrawList list, RaylibTextureStore textures, RaylibFontStore fonts, UntintedShader untinted)
     {
         var draws = 0;
+        var state = new QuadState(untinted);
         var clipping = false;
         foreach (ref readonly var command in list.UiCommands)
         {
+            var white = command.Kind is UiCommandKind.Image or UiCommandKind.NineSlice or UiCommandKind.FilledImage && command.Color.ToRaylib().IsWhite();
+            state.Set(blend: true, white);
             switch (command.Kind)
             {
                 case UiCommandKind.FillRect:
@@ -55,6 +59,7 @@ internal sealed class UiPass
             EndScissorMode();
         }
 
+        state.Restore();
         return draws;
     }
 

@@ -9,11 +9,12 @@ namespace Platform.Raylib;
 /// Draws sprites and world texts through a Camera2D, leaving out sprites wholly outside the view. The world is y-up
 /// and raylib's 2D is y-down, so every world y (and rotation) is negated on the way in. Runs of opaque sprites (an
 /// opaque picture, a tint of full alpha) are drawn without blending, which gives the same pixels without reading
-/// the screen back; on a software renderer the ground alone is a window's worth of such reads.
+/// the screen back; on a software renderer the ground alone is a window's worth of such reads. Sprites in plain white
+/// draw with the untinted shader.
 /// </summary>
 internal static class World2DPass
 {
-    public static int Draw(DrawList list, RaylibTextureStore textures, RaylibFontStore fonts, int screenWidth, int screenHeight)
+    public static int Draw(DrawList list, RaylibTextureStore textures, RaylibFontStore fonts, UntintedShader untinted, int screenWidth, int screenHeight)
     {
         var view = list.Camera2D.GetValueOrDefault();
         var camera = new Camera2D
@@ -29,47 +30,27 @@ internal static class World2DPass
         var sprites = list.Sprites;
         var texts = list.WorldTexts;
         var culling = new SpriteCulling(view, (float)screenWidth / screenHeight);
-        var blending = true;
+        var state = new QuadState(untinted);
         foreach (var item in list.SortedWorld2D())
         {
             if (item.IsText)
             {
-                SetBlending(ref blending, true);
+                state.Set(blend: true, white: false);
                 draws += DrawText(list, texts[item.Index], fonts);
             }
             else if (culling.Sees(sprites[item.Index]))
             {
                 ref readonly var sprite = ref sprites[item.Index];
                 var picture = textures.Get(sprite.TextureId);
-                SetBlending(ref blending, !picture.Opaque || sprite.Tint.ToRaylib().A != 255);
+                var tint = sprite.Tint.ToRaylib();
+                state.Set(blend: !picture.Opaque || tint.A != 255, white: tint.IsWhite());
                 draws += DrawSprite(sprite, picture);
             }
         }
 
-        SetBlending(ref blending, true);
+        state.Restore();
         EndMode2D();
         return draws;
-    }
-
-    /// <summary>Blending is raylib's state for the whole batch, so the batch goes out before it changes.</summary>
-    private static void SetBlending(ref bool blending, bool wanted)
-    {
-        if (blending == wanted)
-        {
-            return;
-        }
-
-        Rlgl.DrawRenderBatchActive();
-        if (wanted)
-        {
-            Rlgl.EnableColorBlend();
-        }
-        else
-        {
-            Rlgl.DisableColorBlend();
-        }
-
-        blending = wanted;
     }
 
     private static int DrawSprite(in SpriteDraw sprite, in TextureRegion picture)
