@@ -10,8 +10,14 @@ public sealed class FrameStats
     /// <summary>Frames before this are start-up (first loads, JIT) and left out of the steady-state figures.</summary>
     public const int WarmUpFrames = 120;
 
+    /// <summary>How many of the longest steady frames the report names, with their numbers, to find what held them up.</summary>
+    public const int LongestNamed = 5;
+
     // Warm-up and steady frames apart: a short run (up to twice the warm-up) reports both together.
     private readonly Figures? warmUp, steady;
+    // The longest steady frames, longest first: (whole frame in us, frame number from 0).
+    private readonly (float Micros, int Frame)[] longest = new (float, int)[LongestNamed];
+    private int longestCount;
     private int frames;
     private long frameStart, drawStart, drawTicks, allocatedAtStart;
     // The whole run, scene loads included: from the engine's start to the end of the last frame.
@@ -62,11 +68,25 @@ public sealed class FrameStats
         if (warmUp is null || steady is null) return;
         lastFrameEnd = Stopwatch.GetTimestamp();
         long total = lastFrameEnd - frameStart;
-        (frames < WarmUpFrames ? warmUp : steady).Add(
-            (float)((total - drawTicks) * 1e6 / Stopwatch.Frequency),
-            (float)(drawTicks * 1e6 / Stopwatch.Frequency),
-            GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
+        var update = (float)((total - drawTicks) * 1e6 / Stopwatch.Frequency);
+        var draw = (float)(drawTicks * 1e6 / Stopwatch.Frequency);
+        (frames < WarmUpFrames ? warmUp : steady).Add(update, draw, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
+        if (frames >= WarmUpFrames) KeepIfLongest(update + draw, frames);
+        if (update > 2000) Console.Error.WriteLine($"XSPIKE frame {frames} start {frameStart} drawstart {drawStart} end {lastFrameEnd} update {update}");
         frames++;
+    }
+
+    private void KeepIfLongest(float micros, int frame)
+    {
+        if (longestCount == LongestNamed && micros <= longest[^1].Micros) return;
+        int at = Math.Min(longestCount, LongestNamed - 1);
+        while (at > 0 && longest[at - 1].Micros < micros)
+        {
+            longest[at] = longest[at - 1];
+            at--;
+        }
+        longest[at] = (micros, frame);
+        longestCount = Math.Min(longestCount + 1, LongestNamed);
     }
 
     /// <summary>The figures printed by --stats.</summary>
@@ -84,6 +104,7 @@ public sealed class FrameStats
             $"stats: update time per frame: median {figures.Update.Percentile(0.5):F1} us, p99 {figures.Update.Percentile(0.99):F1} us, max {figures.Update.Max:F1} us",
             $"stats: draw time per frame: median {figures.Draw.Percentile(0.5):F1} us, p99 {figures.Draw.Percentile(0.99):F1} us, max {figures.Draw.Max:F1} us",
             $"stats: whole frame (events + update + draw + present): median {figures.Whole.Percentile(0.5):F1} us, p99 {figures.Whole.Percentile(0.99):F1} us",
+            leaveOutWarmUp ? Longest(figures.Whole) : $"stats: frames over twice the median: {figures.Whole.CountAbove(2 * figures.Whole.Percentile(0.5))} of {figures.Frames}",
             $"stats: allocated{(leaveOutWarmUp ? " after warm-up" : "")}: {figures.Bytes} bytes in total, {(double)figures.Bytes / figures.Frames:F1} bytes per frame on average, "
                 + $"worst frame {figures.WorstBytes} bytes, {figures.FramesAllocating} frames allocating",
             $"stats: collections: gen0 {GC.CollectionCount(0) - gen0AtStart}, gen1 {GC.CollectionCount(1) - gen1AtStart}, gen2 {GC.CollectionCount(2) - gen2AtStart}",
@@ -91,6 +112,12 @@ public sealed class FrameStats
             $"stats: peak working set {process.PeakWorkingSet64 / (1024 * 1024)} MiB, managed heap {GC.GetTotalMemory(false) / (1024 * 1024)} MiB",
         };
         return string.Join(Environment.NewLine, lines);
+    }
+
+    private string Longest(TimeHistogram whole)
+    {
+        var named = string.Join(", ", longest.Take(longestCount).Select(f => $"{f.Micros / 1000:F2} ms at frame {f.Frame}"));
+        return $"stats: frames over twice the median: {whole.CountAbove(2 * whole.Percentile(0.5))} of {whole.Count}; the longest: {named}";
     }
 
     private string WholeRun()

@@ -47,6 +47,14 @@ internal sealed class TimeHistogram
         return Math.Clamp((float)middle, Min, Max);
     }
 
+    /// <summary>How many counted times lie above a time, to the histogram's 0.5%: the bucket holding it counts as not above.</summary>
+    public long CountAbove(float micros)
+    {
+        long above = 0;
+        for (int i = Bucket(micros) + 1; i < counts.Length; i++) above += counts[i];
+        return above;
+    }
+
     private static int Bucket(float micros) =>
         micros <= Smallest ? 0 : Math.Min((int)(Math.Log(micros / Smallest) / logRatio), bucketCount - 1);
 }

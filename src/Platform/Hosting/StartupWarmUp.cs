@@ -9,7 +9,9 @@ namespace Platform;
 /// object nor runs a frame, so no game code runs there beyond the static constructors of the start-up hooks' classes
 /// and the hooks that say they may be rehearsed;
 /// the pictures it names are painted into the render cache on the way, and the methods of the components it meets are
-/// compiled. The real engine then finds that code compiled and those pixels ready.
+/// compiled. The real engine then finds that code compiled and those pixels ready. Afterwards, at a low priority, the
+/// same is done for the components of every other scene in the build list, and for engine code whose first use comes
+/// late in play (a first message by name), so the JIT never holds up a frame there.
 /// </summary>
 public static class StartupWarmUp
 {
@@ -46,6 +48,9 @@ public static class StartupWarmUp
                     if (engine.Assets.IsResourceTemplate(name)) read.Add(engine.Assets.LoadTemplate(name));
                 var pixels = engine.Sprites.PaintAll();
                 CompileComponents(read);
+                var buildList = engine.Scenes.BuildList;
+                var later = Enumerable.Range(0, buildList.Count).Select(i => buildList.PathOf(i)!).Where(p => p != path).ToArray();
+                new Thread(() => CompileLaterCode(options, later)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Later code warm-up" }.Start();
                 return (object?)pixels;
             }
             catch (Exception)
@@ -53,6 +58,52 @@ public static class StartupWarmUp
                 return null;
             }
         });
+    }
+
+    /// <summary>The components of the other scenes, read into a throwaway engine of their own, and the engine's own
+    /// late code. Nothing here is needed: a failure only leaves that code to be compiled when it is first met.</summary>
+    private static void CompileLaterCode(EngineOptions options, string[] scenePaths)
+    {
+        try
+        {
+            RehearseEngineCode();
+            using var engine = new Engine(new EngineOptions
+            {
+                AssetsFolder = options.AssetsFolder,
+                GameAssemblies = options.GameAssemblies,
+                Language = options.Language,
+                Console = null,
+                RenderCache = options.RenderCache,
+            });
+            foreach (var path in scenePaths)
+                if (engine.Assets.SceneExists(path)) CompileComponents(engine.Assets.ReadSceneObjects(path));
+        }
+        catch (Exception)
+        {
+        }
+    }
+
+    /// <summary>Calls by name with every kind of argument (the dispatch tables, their delegates and cache), on a
+    /// target of its own.</summary>
+    private static void RehearseEngineCode()
+    {
+        var target = new MessageRehearsal();
+        var table = MethodTable.For(typeof(MessageRehearsal), nameof(MessageRehearsal.Hear));
+        foreach (var argument in (ReadOnlySpan<MessageArgument>)[MessageArgument.None, 1f, 1, true, "text", MessageArgument.FromObject(target)])
+            table.Call(target, argument);
+        table.TryConvert("1", out _);
+        foreach (var method in typeof(MessageDispatch).GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+            if (!method.ContainsGenericParameters) RuntimeHelpers.PrepareMethod(method.MethodHandle);
+    }
+
+    private sealed class MessageRehearsal
+    {
+        public void Hear() { }
+        public void Hear(float value) { }
+        public void Hear(int value) { }
+        public void Hear(bool value) { }
+        public void Hear(string value) { }
+        public void Hear(object value) { }
     }
 
     // A rehearsal that fails costs only its head start: the real run meets the fault and reports it.

@@ -8,8 +8,20 @@ public static class EulerAngles
     private const float ToRadians = MathF.PI / 180f;
     private const float ToDegrees = 180f / MathF.PI;
 
-    public static Quaternion ToQuaternion(Vector3 degrees) =>
-        Quaternion.CreateFromYawPitchRoll(degrees.Y * ToRadians, degrees.X * ToRadians, degrees.Z * ToRadians);
+    /// <summary>As <see cref="Quaternion.CreateFromYawPitchRoll"/>, from scalar sines: the library's vectorised
+    /// sine compiles a branch for larger angles the first time one comes, which held up the frame a creature first
+    /// turned round in by several milliseconds.</summary>
+    public static Quaternion ToQuaternion(Vector3 degrees)
+    {
+        var (sy, cy) = MathF.SinCos(degrees.Y * ToRadians * 0.5f);
+        var (sp, cp) = MathF.SinCos(degrees.X * ToRadians * 0.5f);
+        var (sr, cr) = MathF.SinCos(degrees.Z * ToRadians * 0.5f);
+        return new Quaternion(
+            cy * sp * cr + sy * cp * sr,
+            sy * cp * cr - cy * sp * sr,
+            cy * cp * sr - sy * sp * cr,
+            cy * cp * cr + sy * sp * sr);
+    }
 
     public static Quaternion ToQuaternion(float x, float y, float z) => ToQuaternion(new Vector3(x, y, z));
 

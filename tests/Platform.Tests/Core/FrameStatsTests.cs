@@ -62,9 +62,23 @@ public sealed class FrameStatsTests
         Assert.StartsWith($"stats: all {FrameStats.WarmUpFrames} frames of the run, warm-up included", stats.Report(), StringComparison.Ordinal);
     }
 
-    private static void Frame(FrameStats stats)
+    [Fact]
+    public void AHeldUpFrameIsCountedOverTwiceTheMedianAndNamedFirstWithItsNumber()
+    {
+        const int heldUp = FrameStats.WarmUpFrames + 50;
+        var stats = new FrameStats(enabled: true);
+        for (int i = 0; i < FrameStats.WarmUpFrames * 3; i++) Frame(stats, i == heldUp ? 20 : 0);
+
+        var line = stats.Report().Split(Environment.NewLine).Single(l => l.StartsWith("stats: frames over twice the median", StringComparison.Ordinal));
+
+        Assert.Matches($@"^stats: frames over twice the median: [1-9]\d* of {FrameStats.WarmUpFrames * 2}; the longest: \d+\.\d\d ms at frame {heldUp}, ", line);
+        Assert.Equal(FrameStats.LongestNamed, line.Split(" at frame ").Length - 1);
+    }
+
+    private static void Frame(FrameStats stats, int sleepMillis = 0)
     {
         stats.BeginFrame();
+        if (sleepMillis > 0) Thread.Sleep(sleepMillis);
         stats.AddGameTime(1f / 60f);
         stats.BeginDraw();
         stats.EndDraw();
