@@ -91,7 +91,12 @@ internal static class GameHost
         while (!engine.QuitRequested && script?.QuitRequested != true && (options.Frames is null || engine.Time.FrameCount < options.Frames))
         {
             engine.Step();
-            if (firstFrameMs == 0) firstFrameMs = Stopwatch.GetElapsedTime(launchedAt).TotalMilliseconds;
+            if (firstFrameMs == 0)
+            {
+                firstFrameMs = Stopwatch.GetElapsedTime(launchedAt).TotalMilliseconds;
+                // Begun only now, so it never competes with the start for the processor.
+                if (warmUp is not null) StartupWarmUp.BeginLaterCode(engine.Types);
+            }
             screenshots.AfterFrame();
         }
 

@@ -19,6 +19,9 @@ public sealed class TypeRegistry
             }
     }
 
+    /// <summary>Every type known, once.</summary>
+    public IEnumerable<Type> All => byName.Values.Distinct();
+
     /// <summary>The type, or null when unknown; an ambiguous short name is an error.</summary>
     public Type? Find(string name)
     {

@@ -9,9 +9,8 @@ namespace Platform;
 /// object nor runs a frame, so no game code runs there beyond the static constructors of the start-up hooks' classes
 /// and the hooks that say they may be rehearsed;
 /// the pictures it names are painted into the render cache on the way, and the methods of the components it meets are
-/// compiled. The real engine then finds that code compiled and those pixels ready. Afterwards, at a low priority, the
-/// same is done for the components of every other scene in the build list, and for engine code whose first use comes
-/// late in play (a first message by name), so the JIT never holds up a frame there.
+/// compiled. The real engine then finds that code compiled and those pixels ready. <see cref="BeginLaterCode"/> does
+/// the same for the code play meets later.
 /// </summary>
 public static class StartupWarmUp
 {
@@ -48,9 +47,6 @@ public static class StartupWarmUp
                     if (engine.Assets.IsResourceTemplate(name)) read.Add(engine.Assets.LoadTemplate(name));
                 var pixels = engine.Sprites.PaintAll();
                 CompileComponents(read);
-                var buildList = engine.Scenes.BuildList;
-                var later = Enumerable.Range(0, buildList.Count).Select(i => buildList.PathOf(i)!).Where(p => p != path).ToArray();
-                new Thread(() => CompileLaterCode(options, later)) { IsBackground = true, Priority = ThreadPriority.BelowNormal, Name = "Later code warm-up" }.Start();
                 return (object?)pixels;
             }
             catch (Exception)
@@ -60,27 +56,25 @@ public static class StartupWarmUp
         });
     }
 
-    /// <summary>The components of the other scenes, read into a throwaway engine of their own, and the engine's own
-    /// late code. Nothing here is needed: a failure only leaves that code to be compiled when it is first met.</summary>
-    private static void CompileLaterCode(EngineOptions options, string[] scenePaths)
+    /// <summary>
+    /// Once the game shows its first frame: on a worker thread, compiles the methods of every component and data-asset
+    /// type the game knows (those of later scenes would otherwise be compiled in the frames that first meet them) and
+    /// rehearses message dispatch. Nothing here is needed: a failure only leaves that code to be compiled when first met.
+    /// </summary>
+    public static void BeginLaterCode(TypeRegistry types)
     {
-        try
+        ArgumentNullException.ThrowIfNull(types);
+        new Thread(() =>
         {
-            RehearseEngineCode();
-            using var engine = new Engine(new EngineOptions
+            try
             {
-                AssetsFolder = options.AssetsFolder,
-                GameAssemblies = options.GameAssemblies,
-                Language = options.Language,
-                Console = null,
-                RenderCache = options.RenderCache,
-            });
-            foreach (var path in scenePaths)
-                if (engine.Assets.SceneExists(path)) CompileComponents(engine.Assets.ReadSceneObjects(path));
-        }
-        catch (Exception)
-        {
-        }
+                RehearseEngineCode();
+                CompileMethods(types.All);
+            }
+            catch (Exception)
+            {
+            }
+        }) { IsBackground = true, Name = "Later code warm-up" }.Start();
     }
 
     /// <summary>Calls by name with every kind of argument (the dispatch tables, their delegates and cache), on a
@@ -125,6 +119,11 @@ public static class StartupWarmUp
             foreach (var component in go.Components) types.Add(component.GetType());
             for (int i = 0; i < go.Transform.ChildCount; i++) objects.Push(go.Transform.GetChild(i).GameObject);
         }
+        CompileMethods(types);
+    }
+
+    private static void CompileMethods(IEnumerable<Type> types)
+    {
         const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         foreach (var type in types)
         {
