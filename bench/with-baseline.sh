@@ -1,6 +1,7 @@
 # Sourced by the bench scripts: what they share.
 #   check_tools NAME BASELINE_SRC      the baseline's sources, xvfb-run and GNU time are there, or exit 2
-#   build_both WORK REPO BASELINE_SRC  builds the game (Release) into WORK/game and the baseline into WORK/baseline/out
+#   build_both WORK REPO BASELINE_SRC  publishes the game as it ships (Release, precompiled) into WORK/game and builds
+#                                      the baseline into WORK/baseline/out
 #   median                             the median of the numbers on standard input, one a line
 
 check_tools() {
@@ -10,8 +11,9 @@ check_tools() {
 }
 
 build_both() {
-  echo "building the game (Release) and the baseline in $1 ..."
-  dotnet build "$2/src/Obbo/Obbo.csproj" -c Release -o "$1/game" --nologo -v quiet >"$1/build.log" 2>&1 \
+  echo "publishing the game (Release, ReadyToRun) and building the baseline in $1 ..."
+  dotnet publish "$2/src/Obbo/Obbo.csproj" -c Release -r linux-x64 --self-contained false -p:PublishReadyToRun=true \
+    -o "$1/game" --nologo -v quiet >"$1/build.log" 2>&1 \
     || { cat "$1/build.log"; exit 1; }
   cp -r "$3" "$1/baseline"
   (cd "$1/baseline" && dotnet build -c Release -o out --nologo -v quiet >"$1/baseline-build.log" 2>&1) \
