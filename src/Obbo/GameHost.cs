@@ -21,6 +21,7 @@ internal static class GameHost
             Seed = options.Seed,
             GameAssemblies = [typeof(GameAssembly).Assembly],
             CollectStats = options.Stats,
+            CollectAfterLoad = true,
             TouchControls = options.TouchControls,
             Language = language,
         };

@@ -20,6 +20,11 @@ public sealed class EngineOptions
     /// <summary>Record frame times and allocations for --stats.</summary>
     public bool CollectStats { get; init; }
 
+    /// <summary>After each scene load, collect all garbage and give the emptied memory back. The collector otherwise
+    /// keeps an allocation budget's worth of memory (sized by the processor's cache, about 20 MiB here) for the rest
+    /// of the run; the game sets it, tests leave it off (a full collection stops every engine in the process).</summary>
+    public bool CollectAfterLoad { get; init; }
+
     /// <summary>Where rendered sprites and sounds are kept; null uses <see cref="RenderCache.Shared"/>.</summary>
     public RenderCache? RenderCache { get; init; }
 

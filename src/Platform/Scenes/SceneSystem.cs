@@ -84,6 +84,8 @@ public sealed class SceneSystem
         RaiseSceneLoaded(scene);
         // After the handlers, which may bring in more (a persistent overlay made at the first load).
         engine.Sprites.UploadPending(engine.Backend.Renderer?.Textures);
+        // What reading the scene made and dropped is garbage now, and the frame that loads is a long one anyway.
+        if (engine.Options.CollectAfterLoad) GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return scene;
     }
 
