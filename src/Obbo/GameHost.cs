@@ -96,7 +96,7 @@ internal static class GameHost
             {
                 firstFrameMs = Stopwatch.GetElapsedTime(launchedAt).TotalMilliseconds;
                 // Begun only now, so it never competes with the start for the processor.
-                if (warmUp is not null) StartupWarmUp.BeginLaterCode(engine.Types);
+                StartupWarmUp.BeginLaterCode(engine.Types);
             }
             screenshots.AfterFrame();
         }

@@ -72,7 +72,6 @@ public sealed class FrameStats
         var draw = (float)(drawTicks * 1e6 / Stopwatch.Frequency);
         (frames < WarmUpFrames ? warmUp : steady).Add(update, draw, GC.GetAllocatedBytesForCurrentThread() - allocatedAtStart);
         if (frames >= WarmUpFrames) KeepIfLongest(update + draw, frames);
-        if (update > 2000) Console.Error.WriteLine($"XSPIKE frame {frames} start {frameStart} drawstart {drawStart} end {lastFrameEnd} update {update}");
         frames++;
     }
 
