@@ -44,7 +44,7 @@ internal static class World2DPass
                 var picture = textures.Get(sprite.TextureId);
                 var tint = sprite.Tint.ToRaylib();
                 state.Set(blend: !picture.Opaque || tint.A != 255, white: tint.IsWhite());
-                draws += DrawSprite(sprite, picture);
+                draws += DrawSprite(sprite, picture, tint);
             }
         }
 
@@ -53,7 +53,7 @@ internal static class World2DPass
         return draws;
     }
 
-    private static int DrawSprite(in SpriteDraw sprite, in TextureRegion picture)
+    private static int DrawSprite(in SpriteDraw sprite, in TextureRegion picture, Raylib_cs.Color tint)
     {
         var width = MathF.Abs(sprite.Size.X);
         var height = MathF.Abs(sprite.Size.Y);
@@ -74,7 +74,7 @@ internal static class World2DPass
 
         var destination = new Rectangle(sprite.Position.X, -sprite.Position.Y, width, height);
         var origin = new Vector2(sprite.Pivot.X * width, (1f - sprite.Pivot.Y) * height);
-        DrawTexturePro(picture.Texture, source, destination, origin, -sprite.RotationDegrees, sprite.Tint.ToRaylib());
+        DrawTexturePro(picture.Texture, source, destination, origin, -sprite.RotationDegrees, tint);
         return 1;
     }
 

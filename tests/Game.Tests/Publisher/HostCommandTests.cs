@@ -33,22 +33,14 @@ public sealed class HostCommandTests
         using var game = PublisherRig.Boot(out _);
         game.Step();
         var settings = AutoAdSettings.Instance!;
-        int refreshes = 0;
-        Action count = () => refreshes++;
-        AutoAdSettings.OnRefresh += count;
-        try
-        {
-            var logged = game.LinesDuring(() => game.Find("AutoAdSettings").GetComponent<AutoAdSettings>()!.Receiver(message));
+        List<LogLine> logged = [];
 
-            Assert.Equal((platform, flag, eyePanel), (settings.Platform, settings.IsRongYao, settings.EyePanelActive));
-            Assert.Equal(1, refreshes);
-            Assert.Equal(lines, logged.Select(l => l.ToString()).Where(l => !l.StartsWith("SDK:", StringComparison.Ordinal)));
-            Assert.Equal(platform, Sdk.Ad.CurrentGamePlatformType);
-        }
-        finally
-        {
-            AutoAdSettings.OnRefresh -= count;
-        }
+        var refreshes = RefreshesDuring(() => logged = game.LinesDuring(() => game.Find("AutoAdSettings").GetComponent<AutoAdSettings>()!.Receiver(message)));
+
+        Assert.Equal((platform, flag, eyePanel), (settings.Platform, settings.IsRongYao, settings.EyePanelActive));
+        Assert.Equal(1, refreshes);
+        Assert.Equal(lines, logged.Select(l => l.ToString()).Where(l => !l.StartsWith("SDK:", StringComparison.Ordinal)));
+        Assert.Equal(platform, Sdk.Ad.CurrentGamePlatformType);
     }
 
     [Theory]
@@ -64,21 +56,24 @@ public sealed class HostCommandTests
         using var game = PublisherRig.Boot(out _);
         game.Step();
         var settings = AutoAdSettings.Instance!;
+        FormatException? thrown = null;
+
+        var refreshes = RefreshesDuring(() => thrown = Assert.Throws<FormatException>(() => settings.Receiver(message)));
+
+        Assert.Equal(error, thrown!.Message);
+        Assert.Equal(1, refreshes);
+        Assert.Equal((platform, false), (settings.Platform, settings.EyePanelActive));
+    }
+
+    /// <summary>How often the settings told their listeners to refresh while the action ran.</summary>
+    private static int RefreshesDuring(Action action)
+    {
         int refreshes = 0;
         Action count = () => refreshes++;
         AutoAdSettings.OnRefresh += count;
-        try
-        {
-            var thrown = Assert.Throws<FormatException>(() => settings.Receiver(message));
-
-            Assert.Equal(error, thrown.Message);
-            Assert.Equal(1, refreshes);
-            Assert.Equal((platform, false), (settings.Platform, settings.EyePanelActive));
-        }
-        finally
-        {
-            AutoAdSettings.OnRefresh -= count;
-        }
+        try { action(); }
+        finally { AutoAdSettings.OnRefresh -= count; }
+        return refreshes;
     }
 
     [Theory]
