@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -56,8 +57,40 @@ public sealed unsafe class FontAtlas
 
         Rectangle* recs = null;
         var image = GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        CropToGlyphs(&image, recs, codepoints.Length);
         ImageMipmaps(&image);
         return new FontAtlas(glyphs, recs, image, codepoints.Length, size);
+    }
+
+    /// <summary>The atlas image's size, until it is uploaded.</summary>
+    internal (int Width, int Height) Size => (image.Width, image.Height);
+
+    /// <summary>The lowest row a glyph's picture reaches, padding included.</summary>
+    internal float GlyphsBottom => LowestGlyphEdge(recs, glyphCount);
+
+    /// <summary>
+    /// Raylib makes a square atlas and fills it row by row from the top, which left the lower half of the game's font
+    /// empty: the height is cut to the smallest power of two that holds every glyph with its padding.
+    /// </summary>
+    private static void CropToGlyphs(Image* image, Rectangle* recs, int count)
+    {
+        var bottom = LowestGlyphEdge(recs, count);
+        var height = (int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, (int)MathF.Ceiling(bottom)));
+        if (height < image->Height)
+        {
+            ImageCrop(image, new Rectangle(0, 0, image->Width, height));
+        }
+    }
+
+    private static float LowestGlyphEdge(Rectangle* recs, int count)
+    {
+        var bottom = 0f;
+        for (var i = 0; i < count; i++)
+        {
+            bottom = MathF.Max(bottom, recs[i].Y + recs[i].Height + GlyphPadding);
+        }
+
+        return bottom;
     }
 
     /// <summary>Makes the font's texture from the atlas and hands the font over (its owner unloads it); once only.</summary>
