@@ -30,6 +30,8 @@ public sealed class Sprite : EngineObject
     /// <summary>Normalised, (0, 0) at the bottom-left.</summary>
     public Vector2 Pivot { get; }
     public TextureFilter Filter { get; }
+    /// <summary>The picture tiles seamlessly, so it is uploaded to repeat past its edges (a tiled renderer's ground).</summary>
+    public bool Repeats { get; init; }
 
     /// <summary>The sprite's size in world units at scale 1.</summary>
     public Vector2 WorldSize => new(Width / PixelsPerUnit, Height / PixelsPerUnit);
@@ -49,7 +51,7 @@ public sealed class Sprite : EngineObject
     /// <summary>Puts the pixels in the store, painting them here unless given.</summary>
     internal void Upload(ITextureStore store, byte[]? pixels)
     {
-        textureId = store.TryGet("sprite/" + name, out var id) ? id : store.Register("sprite/" + name, Width, Height, pixels ?? paint(), Filter);
+        textureId = store.TryGet("sprite/" + name, out var id) ? id : store.Register("sprite/" + name, Width, Height, pixels ?? paint(), Filter, Repeats);
         uploadedTo = store;
     }
 }

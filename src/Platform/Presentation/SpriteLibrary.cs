@@ -32,6 +32,9 @@ internal static class SpriteLibrary
         catch (SpriteRecipeException e) { throw new AssetFormatException($"Assets/Sprites/{name}{SpriteRecipeReader.Extension}", null, e.Field, e.Message); }
         var filter = recipe.filter == "point" ? TextureFilter.Point : TextureFilter.Bilinear;
         return new Sprite(name, recipe.width, recipe.height, recipe.pixelsPerUnit, recipe.pivot, filter,
-            () => cache.Pixels(name, text, recipe.width * recipe.height * 4, () => SpriteRasterizer.Rasterize(recipe, name).Pixels));
+            () => cache.Pixels(name, text, recipe.width * recipe.height * 4, () => SpriteRasterizer.Rasterize(recipe, name).Pixels))
+        {
+            Repeats = recipe.wrap,
+        };
     }
 }

@@ -3,6 +3,17 @@ using Platform.Rendering;
 
 namespace Platform;
 
+/// <summary>How a sprite renderer covers its area.</summary>
+public enum SpriteDrawMode
+{
+    /// <summary>The picture once, at its own size.</summary>
+    Simple,
+
+    /// <summary>The picture repeated across <see cref="SpriteRenderer.size"/>: one quad for a whole ground, where a
+    /// grid of tiles would make a software renderer set up hundreds.</summary>
+    Tiled,
+}
+
 /// <summary>Draws a sprite at its object in the 2D world. Turning the object half way about y mirrors it.</summary>
 public sealed class SpriteRenderer : Behaviour, IColorTarget
 {
@@ -12,8 +23,10 @@ public sealed class SpriteRenderer : Behaviour, IColorTarget
     public int sortingOrder;
     public bool flipX;
     public bool flipY;
-    /// <summary>Size in world units when there is no sprite (a plain tinted square).</summary>
+    /// <summary>Size in local units when there is no sprite (a plain tinted square), and the area a tiled sprite
+    /// repeats across, starting from its top-left corner.</summary>
     public Vector2 size = Vector2.One;
+    public SpriteDrawMode drawMode;
 
     public Color Color { get => color; set => color = value; }
 
@@ -21,7 +34,9 @@ public sealed class SpriteRenderer : Behaviour, IColorTarget
     {
         var t = Transform;
         var scale = t.LossyScale;
-        var baseSize = sprite?.WorldSize ?? size;
+        var tiled = drawMode == SpriteDrawMode.Tiled && sprite is { Repeats: true };
+        var pictureSize = sprite?.WorldSize ?? size;
+        var baseSize = tiled ? size : pictureSize;
         var right = t.Right;
         var up = t.Up;
         // A half turn about y (or x) turns the picture over; a negative scale does too.
@@ -35,6 +50,7 @@ public sealed class SpriteRenderer : Behaviour, IColorTarget
             RotationDegrees = MathF.Atan2(facing.Y, facing.X) * (180f / MathF.PI),
             Pivot = sprite?.Pivot ?? new Vector2(0.5f, 0.5f),
             Tint = color,
+            Uv = tiled ? new RectF(0f, 0f, size.X / pictureSize.X, size.Y / pictureSize.Y) : RectF.Unit,
             FlipX = flipX ^ turnedX ^ (scale.X < 0f),
             FlipY = flipY ^ (up.Y < 0f) ^ (scale.Y < 0f),
             SortingLayer = sortingLayer,
@@ -43,6 +59,13 @@ public sealed class SpriteRenderer : Behaviour, IColorTarget
         list.AddSprite(draw, draw.Position.Y);
     }
 
-    protected internal override void OnEnable() => SceneDrawing.Of(Engine.Current).Sprites.Add(this);
+    protected internal override void OnEnable()
+    {
+        // Past its edges a picture that does not wrap would show its neighbours on an atlas page, or a smear.
+        if (drawMode == SpriteDrawMode.Tiled && sprite is { Repeats: false })
+            Engine.Current.Log.Warning($"SpriteRenderer on '{GameObject.Path}': drawMode Tiled needs a sprite whose recipe wraps (\"wrap\": true); '{sprite.Name}' does not, so it is drawn once.");
+        SceneDrawing.Of(Engine.Current).Sprites.Add(this);
+    }
+
     protected internal override void OnDisable() => SceneDrawing.Of(Engine.Current).Sprites.Remove(this);
 }
