@@ -23,6 +23,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public const float MinRenderScale = 0.25f;
 
+    /// <summary>
+    /// How many frames in a row must draw the same before the picture is kept. Keeping costs a frame drawn twice
+    /// (into the kept picture, then copied), which only pays once the copy has served a few frames: a line of dialogue
+    /// that types a letter every two or three frames would otherwise pay it at every letter.
+    /// </summary>
+    private const int RepeatsBeforeKeeping = 3;
+
     private readonly RaylibTextureStore textures = new();
     private readonly RaylibFontStore fonts = new();
     // Made by the first 3D frame: compiling the lighting shader would otherwise hold up every start, 2D ones too.
@@ -37,6 +44,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private RenderTexture2D keptFrame;
     private (int Width, int Height, int Textures, int Fonts) keptFor;
     private bool keptFrameReady;
+    private int repeats;
     private bool showsKeptFrame;
     private bool disposed;
 
@@ -76,7 +84,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         ArgumentNullException.ThrowIfNull(list);
         stopwatch.Restart();
         BeginDrawing();
-        showsKeptFrame = keepsFrames && IsUnchanged(list);
+        repeats = IsUnchanged(list) ? repeats + 1 : 0;
+        showsKeptFrame = keepsFrames && repeats >= RepeatsBeforeKeeping;
         if (showsKeptFrame)
         {
             DrawKeptFrame(list);
@@ -180,8 +189,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     /// <summary>
-    /// The second frame in a row that draws the same is drawn once more into a kept picture; from then on, until the
-    /// list changes, that picture is copied to the window, one plain copy in place of every pass's blending.
+    /// Once a list has repeated <see cref="RepeatsBeforeKeeping"/> times in a row it is drawn once more into a kept
+    /// picture; from then on, until the list changes, that picture is copied to the window, one plain copy in place of
+    /// every pass's blending.
     /// </summary>
     private void DrawKeptFrame(DrawList list)
     {
