@@ -62,11 +62,11 @@ public sealed unsafe class FontAtlas
         return new FontAtlas(glyphs, recs, image, codepoints.Length, size);
     }
 
-    /// <summary>The atlas image's size, until it is uploaded.</summary>
+    /// <summary>The atlas image's size; both of these only until it is uploaded.</summary>
     internal (int Width, int Height) Size => (image.Width, image.Height);
 
     /// <summary>The lowest row a glyph's picture reaches, padding included.</summary>
-    internal float GlyphsBottom => LowestGlyphEdge(recs, glyphCount);
+    internal float GlyphsBottom => recs is null ? 0f : LowestGlyphEdge(recs, glyphCount);
 
     /// <summary>
     /// Raylib makes a square atlas and fills it row by row from the top, which left the lower half of the game's font
