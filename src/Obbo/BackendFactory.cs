@@ -10,10 +10,10 @@ internal static class BackendFactory
 
     /// <summary>Headless, or a window; <see cref="DisplayUnavailableException"/> when no display can be opened.
     /// The window's font atlas holds every glyph of the language's translation table.</summary>
-    public static IPlatformBackend Create(CommandLine options, string language, string assetsFolder) =>
+    public static IPlatformBackend Create(CommandLine options, GameSettings settings, string language, string assetsFolder) =>
         options.Headless
             ? new HeadlessBackend()
-            : new RaylibBackend(new WindowOptions { VSync = options.Vsync, Msaa = options.Msaa, RenderScale = options.RenderScale, FixedClock = options.FixedClock },
+            : new RaylibBackend(new WindowOptions { VSync = settings.Vsync, Msaa = options.Msaa, RenderScale = options.RenderScale, FixedClock = options.FixedClock },
                 Path.Combine(AppContext.BaseDirectory, FontFile), Console.Error.WriteLine,
                 Path.Combine(AppContext.BaseDirectory, CjkFontFile), TableText(language, assetsFolder));
 

@@ -19,7 +19,7 @@ public sealed class CommandLine
           --touch-controls auto|on|off
                                    draw the on-screen controls and let the pointer hit them; auto: while the
                                    latest input was a touch or a mouse press, not a key or gamepad (default auto)
-          --vsync on|off           wait for the display between frames (default on)
+          --vsync on|off           wait for the display between frames (default: the setting, on)
           --msaa on|off            smooth edges with 4x multisampling (default: on with a GPU, off on a software renderer)
           --render-scale F         draw the 3D view at F (0.25 to 1) of the window's size and scale it up
                                    (default: 1 with a GPU, 0.5 on a software renderer)
@@ -28,7 +28,8 @@ public sealed class CommandLine
                                    store pages open small panels; off: the calls are only logged (default test)
           --host FILE|-            text commands for the game's publisher settings, one message a line ("\n" for a
                                    line break inside one); - reads standard input while the game runs
-          --language en|zh         the language of the game's texts (default: the system locale's, else en)
+          --language en|zh         the language of the game's texts (default: the setting, else the system
+                                   locale's, else en)
           --help                   show this text
         """;
 
@@ -41,7 +42,8 @@ public sealed class CommandLine
     public string? LogFile { get; private set; }
     public int Seed { get; private set; } = 1;
     public Platform.TouchControlsMode TouchControls { get; private set; } = Platform.TouchControlsMode.Auto;
-    public bool Vsync { get; private set; } = true;
+    /// <summary>Null keeps the player's setting.</summary>
+    public bool? Vsync { get; private set; }
     /// <summary>Null leaves it to the renderer.</summary>
     public bool? Msaa { get; private set; }
     /// <summary>Null leaves it to the renderer.</summary>

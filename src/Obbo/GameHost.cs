@@ -12,7 +12,9 @@ internal static class GameHost
     /// <param name="assetsFolder">The "Assets" folder; null for the one beside the executable.</param>
     public static int Run(CommandLine options, ScriptedInput? script, long launchedAt, TextWriter error, string? assetsFolder)
     {
-        var language = options.Language ?? AdTranslator.GameLanguages.FromLocale(Environment.GetEnvironmentVariable);
+        var settingsWarnings = new List<string>();
+        var settings = SettingsBoot.Load(options, settingsWarnings.Add);
+        var language = settings.Values.Language ?? AdTranslator.GameLanguages.FromLocale(Environment.GetEnvironmentVariable);
         var assets = assetsFolder ?? new EngineOptions().AssetsFolder;
         EngineOptions EngineOptions(IPlatformBackend? backend) => new()
         {
@@ -30,7 +32,7 @@ internal static class GameHost
         IPlatformBackend backend;
         try
         {
-            backend = BackendFactory.Create(options, language, assets);
+            backend = BackendFactory.Create(options, settings.Values, language, assets);
         }
         catch (Platform.Raylib.DisplayUnavailableException e)
         {
@@ -52,6 +54,8 @@ internal static class GameHost
         }
         using var running = engine;
         if (options.LogFile is not null) engine.Log.WriteToFile(options.LogFile);
+        foreach (var warning in settingsWarnings) engine.Log.Warning(warning);
+        settings.Install();
         var host = PublisherSdk.DesktopHost.Install(engine, options.Ads);
         if (script is not null)
         {

@@ -16,10 +16,24 @@ public class GameManager : Behaviour
     /// <summary>The creature found at the last scene load, for tests and tools.</summary>
     internal ObboController? Obbo => obbo;
 
-    protected override void Awake() => PersistentSingleton.Claim(ref current.Value, this);
+    protected override void Awake()
+    {
+        if (!PersistentSingleton.Claim(ref current.Value, this)) return;
+        var settings = PlayerSettings.Current;
+        settings.Changed += FollowSettings;
+        FollowSettings(settings.Values);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (current.Value == this) PlayerSettings.Current.Changed -= FollowSettings;
+    }
 
     protected override void OnEnable() => SceneManager.SceneLoaded += OnSceneLoaded;
     protected override void OnDisable() => SceneManager.SceneLoaded -= OnSceneLoaded;
+
+    /// <summary>The sensitivity is the player's setting, kept between runs.</summary>
+    private void FollowSettings(GameSettings settings) => sensitivity = settings.Sensitivity;
 
     protected override void Update()
     {

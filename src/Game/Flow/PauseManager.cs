@@ -8,6 +8,9 @@ public class PauseManager : Behaviour
     [SerializeField] private GameObject? pauseMenu;
     public bool paused;
     [SerializeField] private TextLabel? sensitivityText;
+    // Desktop: the sliders show the stored settings whenever the menu exists or they change, not the scene's values.
+    [SerializeField] private Slider? volumeSlider;
+    [SerializeField] private Slider? sensitivitySlider;
     private ObboController? obbo;
     private PlayerController? player;
     private InputController? ic;
@@ -28,8 +31,26 @@ public class PauseManager : Behaviour
     }
 
     protected override void OnDestroy() => ic?.Disable();
-    protected override void OnEnable() => ic!.Player.Pause.performed += OnPause;
-    protected override void OnDisable() => ic!.Player.Pause.performed -= OnPause;
+
+    protected override void OnEnable()
+    {
+        ic!.Player.Pause.performed += OnPause;
+        var settings = PlayerSettings.Current;
+        settings.Changed += ShowSettings;
+        ShowSettings(settings.Values);
+    }
+
+    protected override void OnDisable()
+    {
+        ic!.Player.Pause.performed -= OnPause;
+        PlayerSettings.Current.Changed -= ShowSettings;
+    }
+
+    private void ShowSettings(GameSettings settings)
+    {
+        if (volumeSlider.IsAlive()) volumeSlider.SetValueWithoutNotify(settings.MasterVolume);
+        if (sensitivitySlider.IsAlive()) sensitivitySlider.SetValueWithoutNotify(settings.Sensitivity);
+    }
 
     protected override void Start()
     {
@@ -85,5 +106,7 @@ public class PauseManager : Behaviour
 
     public void SetVolume(float volume) => SoundManager.instance.Volume = volume;
 
-    public void SetSensitivity(float sensitivity) => GameManager.instance.sensitivity = sensitivity;
+    /// <summary>Stored in the player's settings, which the game state follows.</summary>
+    public void SetSensitivity(float sensitivity) =>
+        PlayerSettings.Current.Change(s => s with { Sensitivity = Math.Clamp(sensitivity, 1f, 20f) });
 }

@@ -7,6 +7,7 @@ public class SoundManager : Behaviour
     public AudioSource? primary;
     public AudioSource? secondary;
     public AudioSource? speaker;
+    // Follows the master level of the player's settings; the scene's value is the level before they are read.
     [SerializeField] private float volume = 1f;
 
     private static readonly EngineLocal<SoundManager?> current = new();
@@ -19,6 +20,24 @@ public class SoundManager : Behaviour
         SceneFields.Required(primary, this, nameof(primary));
         SceneFields.Required(secondary, this, nameof(secondary));
         SceneFields.Required(speaker, this, nameof(speaker));
+        speaker!.output = AudioOutput.Music;
+        var settings = PlayerSettings.Current;
+        settings.Changed += ApplyLevels;
+        ApplyLevels(settings.Values);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (current.Value == this) PlayerSettings.Current.Changed -= ApplyLevels;
+    }
+
+    /// <summary>The player's three levels: master for everything, music for the speaker, effects for every other source.</summary>
+    private void ApplyLevels(GameSettings settings)
+    {
+        volume = settings.MasterVolume;
+        var engine = Engine.Current;
+        engine.Backend.Audio.MasterVolume = settings.MasterVolume;
+        engine.AudioMix.Set(settings.MusicVolume, settings.EffectsVolume);
     }
 
     /// <summary>Plays an effect once at a random pitch; while the first source is busy the second takes it.</summary>
@@ -54,15 +73,10 @@ public class SoundManager : Behaviour
         speaker.Play();
     }
 
+    /// <summary>The master level of all sound, kept in the player's settings; the pause menu's slider sets it.</summary>
     public float Volume
     {
         get => volume;
-        set
-        {
-            volume = value;
-            primary!.Volume = value;
-            secondary!.Volume = value;
-            speaker!.Volume = value;
-        }
+        set => PlayerSettings.Current.Change(s => s with { MasterVolume = Math.Clamp(value, 0f, 1f) });
     }
 }

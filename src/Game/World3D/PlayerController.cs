@@ -35,6 +35,7 @@ public class PlayerController : Behaviour
     [SerializeField] private float camMultiplier = 0.01f;
     private float xRotation;
     private float yRotation;
+    private bool invertLook;
     public bool inCutscene;
     [SerializeField] private GameObject? promptObj;
     [SerializeField] private TextLabel? promptText;
@@ -68,6 +69,9 @@ public class PlayerController : Behaviour
 
     protected override void OnEnable()
     {
+        var settings = PlayerSettings.Current;
+        settings.Changed += OnSettingsChanged;
+        OnSettingsChanged(settings.Values);
         var player = ic!.Player;
         player.F.performed += OnF;
         player.Map.performed += OnTab;
@@ -78,12 +82,20 @@ public class PlayerController : Behaviour
 
     protected override void OnDisable()
     {
+        PlayerSettings.Current.Changed -= OnSettingsChanged;
         var player = ic!.Player;
         player.F.performed -= OnF;
         player.Map.performed -= OnTab;
         player.Map.canceled -= OnTab;
         player.Dash.started -= OnDash;
         player.Dash.canceled -= OnDash;
+    }
+
+    /// <summary>The look's direction and the first-person lens follow Options (desktop additions).</summary>
+    private void OnSettingsChanged(GameSettings settings)
+    {
+        invertLook = settings.InvertLook;
+        if (cam.IsAlive() && cam.GetComponent<VirtualCamera>() is { } lens) lens.lens.fieldOfView = settings.FieldOfView;
     }
 
     protected override void Start()
@@ -160,7 +172,10 @@ public class PlayerController : Behaviour
         mouseX = look.X * factor;
         mouseY = look.Y * factor;
         yRotation += mouseX * sensitivity * camMultiplier;
-        xRotation = Math.Clamp(xRotation - mouseY * sensitivity * camMultiplier, -90f, 90f);
+        // The engine's pointer space grows downwards, as the window's does, and a pitch above 0 looks down: moving the
+        // mouse or the stick down looks down unless the player asked for the other way.
+        float vertical = invertLook ? -mouseY : mouseY;
+        xRotation = Math.Clamp(xRotation + vertical * sensitivity * camMultiplier, -90f, 90f);
         cam!.LocalEulerAngles = new Vector3(xRotation, 0f, 0f);
         Transform.EulerAngles = new Vector3(0f, yRotation, 0f);
     }

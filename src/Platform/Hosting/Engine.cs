@@ -72,6 +72,10 @@ public sealed class Engine : IDisposable
     public PhysicsWorld Physics3D { get; }
     /// <summary>The input system with the keyboard, mouse, gamepad and touch screen.</summary>
     public InputDevices Input { get; } = new();
+
+    /// <summary>The player's music and effects levels, which every audio source follows.</summary>
+    public AudioMix AudioMix { get; } = new();
+
     /// <summary>The desktop pointer's capture for looking around: the game asks, the backend grants.</summary>
     public PointerCapture PointerCapture { get; } = new();
     internal Lifecycle Lifecycle { get; }

@@ -28,6 +28,8 @@ public sealed class AudioSource : Behaviour
     /// <summary>Metres from which a positional sound is silent.</summary>
     public float maxDistance = 30f;
     public AudioRolloff rolloff = AudioRolloff.Linear;
+    /// <summary>The player's level this source follows: music or effects.</summary>
+    public AudioOutput output = AudioOutput.Effects;
 
     private VoiceHandle main;
     private readonly VoiceHandle[] oneShots = new VoiceHandle[MaxOneShots];
@@ -98,7 +100,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
         Aim();
-        main = device.Play(clip, volume * spatialGain, pitch, loop, spatialPan);
+        main = device.Play(clip, volume * spatialGain * MixLevel, pitch, loop, spatialPan);
     }
 
     /// <summary>Silences the clip and every one-shot.</summary>
@@ -124,7 +126,7 @@ public sealed class AudioSource : Behaviour
             if (!device.IsPlaying(oneShots[i])) { slot = i; break; }
             else if (i == MaxOneShots - 1) device.Stop(oneShots[slot]);
         Aim();
-        oneShots[slot] = device.Play(shot, volume * volumeScale * spatialGain, pitch, loop: false, spatialPan);
+        oneShots[slot] = device.Play(shot, volume * volumeScale * spatialGain * MixLevel, pitch, loop: false, spatialPan);
         oneShotScales[slot] = volumeScale;
     }
 
@@ -149,10 +151,17 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnEnable()
     {
+        Engine.Current.AudioMix.Join(this);
         if (playOnAwake && clip is not null) Play();
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected internal override void OnDisable()
+    {
+        Stop();
+        Engine.Current.AudioMix.Leave(this);
+    }
+
+    internal void ApplyMix() => ApplyVolumes(Device);
 
     /// <summary>Gain and pan for a voice about to start; a positional source joins the per-frame list.</summary>
     private void Aim()
@@ -195,7 +204,10 @@ public sealed class AudioSource : Behaviour
 
     private void ApplyVolumes(IAudioDevice device)
     {
-        device.SetVolume(main, volume * spatialGain);
-        for (int i = 0; i < MaxOneShots; i++) device.SetVolume(oneShots[i], volume * oneShotScales[i] * spatialGain);
+        float gain = spatialGain * MixLevel;
+        device.SetVolume(main, volume * gain);
+        for (int i = 0; i < MaxOneShots; i++) device.SetVolume(oneShots[i], volume * oneShotScales[i] * gain);
     }
+
+    private float MixLevel => Engine.Current.AudioMix.Level(output);
 }

@@ -34,7 +34,7 @@ public sealed class GameStateTests
         using var game = FlowSteps.BootAtMenu();
         var (state, fader, sound) = (GameManager.instance, LevelChanger.instance, SoundManager.instance);
         state.ending = Ending.cave;
-        state.sensitivity = 2.5f;
+        PlayerSettings.Current.Change(s => s with { Sensitivity = 2.5f });
         sound.Volume = 0.5f;
 
         foreach (var scene in new[] { "3D_Forest", "MainMenu" })
@@ -53,7 +53,7 @@ public sealed class GameStateTests
             Assert.Same(fader, LevelChanger.instance);
             Assert.Same(sound, SoundManager.instance);
             Assert.Equal((Ending.cave, 2.5f), (state.ending, state.sensitivity));
-            Assert.Equal((0.5f, 0.5f), (sound.Volume, sound.speaker!.Volume));
+            Assert.Equal((0.5f, 0.5f), (sound.Volume, game.Engine.Backend.Audio.MasterVolume));
         }
         Assert.Empty(game.Errors);
     }

@@ -62,12 +62,16 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
-    public void TheVolumeReachesAllThreeSources()
+    public void TheVolumeIsTheMasterLevelAndTheMusicAndEffectsLevelsComeFromTheSettings()
     {
         using var game = FlowSteps.BootAtMenu();
         var sound = SoundManager.instance;
         sound.Volume = 0.5f;
-        Assert.Equal((0.5f, 0.5f, 0.5f, 0.5f), (sound.Volume, sound.primary!.Volume, sound.secondary!.Volume, sound.speaker!.Volume));
+        PlayerSettings.Current.Change(s => s with { MusicVolume = 0.25f, EffectsVolume = 0.75f });
+        var mix = game.Engine.AudioMix;
+        Assert.Equal((0.5f, 0.5f, 0.25f, 0.75f), (sound.Volume, game.Engine.Backend.Audio.MasterVolume, mix.Music, mix.Effects));
+        Assert.Equal(0.5f, PlayerSettings.Current.Values.MasterVolume);
+        Assert.Equal((AudioOutput.Music, AudioOutput.Effects, AudioOutput.Effects), (sound.speaker!.output, sound.primary!.output, sound.secondary!.output));
     }
 
     [Fact]

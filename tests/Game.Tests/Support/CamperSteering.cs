@@ -53,7 +53,7 @@ internal static class CamperSteering
             float turn = TurnToward(game, new Vector2(to.X, to.Z));
             float wantedPitch = -MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI;
             float pitch = Math.Clamp(wantedPitch - game.Camper().Pitch, -MaxTurnPerFrame, MaxTurnPerFrame);
-            game.Mouse.AddDelta(new Vector2(0f, -pitch / LookScale(game)));
+            game.Mouse.AddDelta(new Vector2(0f, pitch / LookScale(game)));
             game.Step();
             if (MathF.Abs(turn) < 1f && MathF.Abs(pitch) < 1f) return;
         }
@@ -99,7 +99,7 @@ internal static class CamperSteering
     {
         const float walkingPitch = 6f;
         float pitch = Math.Clamp(walkingPitch - game.Camper().Pitch, -MaxTurnPerFrame, MaxTurnPerFrame);
-        if (MathF.Abs(pitch) > 0.5f) game.Mouse.AddDelta(new Vector2(0f, -pitch / LookScale(game)));
+        if (MathF.Abs(pitch) > 0.5f) game.Mouse.AddDelta(new Vector2(0f, pitch / LookScale(game)));
     }
 
     /// <summary>Adds this frame's mouse movement toward a direction; returns how far off the view still was.</summary>

@@ -10,10 +10,13 @@ internal static class ForestRig
 {
     public const string Scene = "Assets/Scenes/Tests/ForestRig";
 
-    /// <summary>The camper's look sensitivity in the rig's game state.</summary>
+    /// <summary>The camper's look sensitivity in the rigs' settings.</summary>
     public const float Sensitivity = 2f;
 
-    public static GameHarness Boot(ListeningBackend? ears = null) => GameHarness.Boot(Scene, backend: ears);
+    /// <summary>The player's settings the forest and cave rigs are played with.</summary>
+    public static PlayerSettings Settings() => new(new GameSettings { Sensitivity = Sensitivity });
+
+    public static GameHarness Boot(ListeningBackend? ears = null) => GameHarness.Boot(Scene, backend: ears, settings: Settings());
 
     /// <summary>Boots and reads the intro's dialogue, so the camper is free and the control prompts begin.</summary>
     public static GameHarness BootPastTheIntro(ListeningBackend? ears = null)
@@ -55,9 +58,10 @@ internal static class ForestRig
 
     public static bool Shown(this GameHarness game, string path) => Object(game, path).ActiveInHierarchy;
 
-    /// <summary>Mouse movement that turns the camper by this many degrees of yaw (right positive) and pitch (up positive).</summary>
+    /// <summary>Mouse movement (window pixels, y down) that turns the camper by this many degrees of yaw (right
+    /// positive) and pitch (up positive).</summary>
     public static Vector2 MouseFor(float yawDegrees, float pitchDegrees = 0f) =>
-        new Vector2(yawDegrees, pitchDegrees) / (Sensitivity * 0.01f);
+        new Vector2(yawDegrees, -pitchDegrees) / (Sensitivity * 0.01f);
 
     /// <summary>Turns by a yaw over several frames, the same share each frame.</summary>
     public static void Turn(this GameHarness game, float yawDegrees, int frames = 1)

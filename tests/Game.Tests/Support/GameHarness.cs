@@ -14,9 +14,10 @@ public sealed class GameHarness : IDisposable
     /// <summary>Boots like the executable: start-up hooks, then the scene at an asset path (default build index 0).
     /// A backend with a renderer lets a test see what is drawn; <paramref name="touchControls"/> is --touch-controls,
     /// <paramref name="language"/> is --language (never the machine's locale), and a <paramref name="renderCache"/> of
-    /// its own keeps what other engines rendered away from this one.</summary>
+    /// its own keeps what other engines rendered away from this one. <paramref name="settings"/> are the player's
+    /// (in memory; the defaults when none are given).</summary>
     public static GameHarness Boot(string? scenePath = null, int seed = 1, TouchControlsMode touchControls = TouchControlsMode.On, IPlatformBackend? backend = null,
-        string language = AdTranslator.GameLanguages.English, RenderCache? renderCache = null)
+        string language = AdTranslator.GameLanguages.English, RenderCache? renderCache = null, PlayerSettings? settings = null)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -30,6 +31,7 @@ public sealed class GameHarness : IDisposable
             RenderCache = renderCache,
         });
         engine.Log.Captured = new List<LogLine>();
+        settings?.Install();
         engine.Boot(scenePath);
         return new GameHarness(engine);
     }

@@ -136,7 +136,7 @@ public sealed class CamperTests
     [Theory]
     [InlineData(2f, 30f, 0f, 0.6f, 0f)]
     [InlineData(0.5f, -100f, 0f, -0.5f, 0f)]
-    [InlineData(3f, 0f, 20f, 0f, -0.6f)]
+    [InlineData(3f, 0f, 20f, 0f, 0.6f)]
     public void ALookTurnsBySensitivityTimesAHundredthOfTheMouseMovement(float sensitivity, float dx, float dy, float yaw, float pitch)
     {
         using var game = ForestRig.BootPastTheIntro();

@@ -12,7 +12,7 @@ public sealed class CaveTests
 
     private static GameHarness Boot(ListeningBackend? ears = null)
     {
-        var game = GameHarness.Boot(Rig, backend: ears);
+        var game = GameHarness.Boot(Rig, backend: ears, settings: ForestRig.Settings());
         game.Step();
         return game;
     }
@@ -63,7 +63,7 @@ public sealed class CaveTests
     [Fact]
     public void TheCaveStartsSilentWithTheCreatureAndTheBookAwayTheTorchLitAndTheCaveEndingRecorded()
     {
-        using var game = GameHarness.Boot(Rig);
+        using var game = GameHarness.Boot(Rig, settings: ForestRig.Settings());
         SoundManager.instance.PlayMusic(game.Engine.Assets.Load<AudioClip>("ambience_forest"));
         game.Step();
 

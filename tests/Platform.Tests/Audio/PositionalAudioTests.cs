@@ -159,4 +159,31 @@ public sealed class PositionalAudioTests : IDisposable
         world.Step();
         Assert.False(source.InSpatialList);
     }
+
+    [Fact]
+    public void TheMixScalesEachSourceByItsOutputAlsoWhilePlayingAndOnTopOfTheDistance()
+    {
+        var placed = PlaceEmitter(new Vector3(0, 0, 6));
+        var music = Source("Flat");
+        music.output = AudioOutput.Music;
+        placed.Play();
+        music.Play();
+        world.Engine.AudioMix.Set(musicLevel: 0.5f, effectsLevel: 0.2f);
+        Assert.Equal((0.05f, 0.25f), (Device.GetVolume(placed.MainVoice), Device.GetVolume(music.MainVoice)), new RoundedPair(3));
+
+        placed.PlayOneShot(world.Engine.Assets.Load<AudioClip>("tick"), 0.5f);
+        world.Step();
+        Assert.Equal((0.05f, 0.025f), (Device.GetVolume(placed.MainVoice), Device.GetVolume(placed.OneShotVoice(0))), new RoundedPair(3));
+
+        world.Engine.AudioMix.Set(musicLevel: 2f, effectsLevel: 1f);
+        Assert.Equal((0.25f, 0.5f), (Device.GetVolume(placed.MainVoice), Device.GetVolume(music.MainVoice)), new RoundedPair(3));
+    }
+
+    private sealed class RoundedPair(int digits) : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) =>
+            MathF.Round(a.Item1, digits) == MathF.Round(b.Item1, digits) && MathF.Round(a.Item2, digits) == MathF.Round(b.Item2, digits);
+
+        public int GetHashCode((float, float) pair) => 0;
+    }
 }

@@ -1,0 +1,36 @@
+/// <summary>How the game window shows: a window, the monitor taken over, or a borderless window covering it.</summary>
+public enum WindowModeSetting
+{
+    Windowed,
+    Fullscreen,
+    Borderless,
+}
+
+/// <summary>Where the windowed window last stood, in screen pixels.</summary>
+public sealed record SavedWindow(int X, int Y, int Width, int Height);
+
+/// <summary>What the player chose in Options, one immutable value: a change makes a new one, so a reader never sees
+/// half of an edit. The defaults are what a first start uses.</summary>
+public sealed record GameSettings
+{
+    public const int FileVersion = 1;
+
+    public float MasterVolume { get; init; } = 1f;
+    public float MusicVolume { get; init; } = 1f;
+    public float EffectsVolume { get; init; } = 1f;
+    /// <summary>The view turns mouse movement x sensitivity x 0.01 degrees.</summary>
+    public float Sensitivity { get; init; } = 10f;
+    public bool InvertLook { get; init; }
+    /// <summary>The first-person camera's vertical field of view in degrees.</summary>
+    public float FieldOfView { get; init; } = 70f;
+    /// <summary>A multiplier of the dark scenes' 3D view.</summary>
+    public float Brightness { get; init; } = 1f;
+    /// <summary>A language of <see cref="AdTranslator.GameLanguages"/>; null follows the system locale.</summary>
+    public string? Language { get; init; }
+    public WindowModeSetting WindowMode { get; init; } = WindowModeSetting.Windowed;
+    public bool Vsync { get; init; } = true;
+    /// <summary>The eye-rest reminder that asks for a break every few minutes of play.</summary>
+    public bool BreakReminder { get; init; } = true;
+    /// <summary>Null until the window has been placed once: the first window is fitted to the monitor.</summary>
+    public SavedWindow? Window { get; init; }
+}

@@ -1,0 +1,135 @@
+using System.Globalization;
+using System.Text.Json;
+
+/// <summary>Every setting's key in the file, its kind and its allowed values, in the file's order. Reading and writing
+/// both go through this table, so a setting is added in one place.</summary>
+internal static class SettingsSchema
+{
+    public static readonly IReadOnlyList<SettingField> Fields =
+    [
+        new NumberField("masterVolume", 0f, 1f, s => s.MasterVolume, (s, v) => s with { MasterVolume = v }),
+        new NumberField("musicVolume", 0f, 1f, s => s.MusicVolume, (s, v) => s with { MusicVolume = v }),
+        new NumberField("effectsVolume", 0f, 1f, s => s.EffectsVolume, (s, v) => s with { EffectsVolume = v }),
+        new NumberField("sensitivity", 1f, 20f, s => s.Sensitivity, (s, v) => s with { Sensitivity = v }),
+        new FlagField("invertLook", s => s.InvertLook, (s, v) => s with { InvertLook = v }),
+        new NumberField("fieldOfView", 60f, 100f, s => s.FieldOfView, (s, v) => s with { FieldOfView = v }),
+        new NumberField("brightness", 0.5f, 2f, s => s.Brightness, (s, v) => s with { Brightness = v }),
+        new LanguageField(),
+        new ModeField(),
+        new FlagField("vsync", s => s.Vsync, (s, v) => s with { Vsync = v }),
+        new FlagField("breakReminder", s => s.BreakReminder, (s, v) => s with { BreakReminder = v }),
+        new WindowField(),
+    ];
+}
+
+/// <summary>One setting of the file: it reads its value into the settings or says what is wrong with it.</summary>
+internal abstract class SettingField(string key)
+{
+    public string Key { get; } = key;
+
+    /// <summary>The settings with this value read in, or null with <paramref name="problem"/> saying why not.</summary>
+    public abstract GameSettings? Read(JsonElement value, GameSettings into, out string problem);
+
+    /// <summary>Writes the key and value, or nothing for a value the file leaves out (an unset choice).</summary>
+    public abstract void Write(Utf8JsonWriter writer, GameSettings from);
+}
+
+internal sealed class NumberField(string key, float min, float max, Func<GameSettings, float> get, Func<GameSettings, float, GameSettings> set)
+    : SettingField(key)
+{
+    public override GameSettings? Read(JsonElement value, GameSettings into, out string problem)
+    {
+        problem = $"is not a number from {Text(min)} to {Text(max)}";
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out float number) || !float.IsFinite(number)) return null;
+        if (number < min || number > max) return null;
+        return set(into, number);
+    }
+
+    public override void Write(Utf8JsonWriter writer, GameSettings from) => writer.WriteNumber(Key, MathF.Round(get(from), 4));
+
+    private static string Text(float v) => v.ToString(CultureInfo.InvariantCulture);
+}
+
+internal sealed class FlagField(string key, Func<GameSettings, bool> get, Func<GameSettings, bool, GameSettings> set) : SettingField(key)
+{
+    public override GameSettings? Read(JsonElement value, GameSettings into, out string problem)
+    {
+        problem = "is not true or false";
+        return value.ValueKind is JsonValueKind.True or JsonValueKind.False ? set(into, value.GetBoolean()) : null;
+    }
+
+    public override void Write(Utf8JsonWriter writer, GameSettings from) => writer.WriteBoolean(Key, get(from));
+}
+
+internal sealed class LanguageField() : SettingField("language")
+{
+    public override GameSettings? Read(JsonElement value, GameSettings into, out string problem)
+    {
+        problem = $"is not one of {string.Join(", ", AdTranslator.GameLanguages.Names)}";
+        if (value.ValueKind == JsonValueKind.Null) return into with { Language = null };
+        return value.ValueKind == JsonValueKind.String && AdTranslator.GameLanguages.Names.Contains(value.GetString())
+            ? into with { Language = value.GetString() }
+            : null;
+    }
+
+    public override void Write(Utf8JsonWriter writer, GameSettings from)
+    {
+        if (from.Language is not null) writer.WriteString(Key, from.Language);
+    }
+}
+
+internal sealed class ModeField() : SettingField("windowMode")
+{
+    public override GameSettings? Read(JsonElement value, GameSettings into, out string problem)
+    {
+        problem = "is not windowed, fullscreen or borderless";
+        if (value.ValueKind != JsonValueKind.String) return null;
+        return value.GetString() switch
+        {
+            "windowed" => into with { WindowMode = WindowModeSetting.Windowed },
+            "fullscreen" => into with { WindowMode = WindowModeSetting.Fullscreen },
+            "borderless" => into with { WindowMode = WindowModeSetting.Borderless },
+            _ => null,
+        };
+    }
+
+    public override void Write(Utf8JsonWriter writer, GameSettings from) =>
+        writer.WriteString(Key, from.WindowMode.ToString().ToLowerInvariant());
+}
+
+/// <summary>The windowed window's place and size; a size below this, or past any screen made so far, is no window.</summary>
+internal sealed class WindowField() : SettingField("window")
+{
+    private const int MinSize = 160;
+    private const int MaxSize = 16384;
+    private const int MaxOffset = 65536;
+
+    public override GameSettings? Read(JsonElement value, GameSettings into, out string problem)
+    {
+        problem = $"is not {{ \"x\", \"y\", \"width\", \"height\" }} in whole pixels (sizes {MinSize} to {MaxSize})";
+        if (value.ValueKind == JsonValueKind.Null) return into with { Window = null };
+        if (value.ValueKind != JsonValueKind.Object) return null;
+        if (!Whole(value, "x", -MaxOffset, MaxOffset, out int x) || !Whole(value, "y", -MaxOffset, MaxOffset, out int y)
+            || !Whole(value, "width", MinSize, MaxSize, out int width) || !Whole(value, "height", MinSize, MaxSize, out int height))
+            return null;
+        return into with { Window = new SavedWindow(x, y, width, height) };
+    }
+
+    private static bool Whole(JsonElement parent, string name, int min, int max, out int number)
+    {
+        number = 0;
+        return parent.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.Number
+            && value.TryGetInt32(out number) && number >= min && number <= max;
+    }
+
+    public override void Write(Utf8JsonWriter writer, GameSettings from)
+    {
+        if (from.Window is not { } window) return;
+        writer.WriteStartObject(Key);
+        writer.WriteNumber("x", window.X);
+        writer.WriteNumber("y", window.Y);
+        writer.WriteNumber("width", window.Width);
+        writer.WriteNumber("height", window.Height);
+        writer.WriteEndObject();
+    }
+}
