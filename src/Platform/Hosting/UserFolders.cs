@@ -10,7 +10,7 @@ public static class UserFolders
     public static string? Config(string app, string? overrideFolder, Func<string, string?> environment) =>
         Config(app, overrideFolder, environment, CurrentPlatform);
 
-    internal static string? Config(string app, string? overrideFolder, Func<string, string?> environment, UserPlatform platform)
+    public static string? Config(string app, string? overrideFolder, Func<string, string?> environment, UserPlatform platform)
     {
         if (!string.IsNullOrEmpty(overrideFolder)) return Path.GetFullPath(overrideFolder);
         var title = char.ToUpperInvariant(app[0]) + app[1..];
@@ -33,7 +33,7 @@ public static class UserFolders
         OperatingSystem.IsWindows() ? UserPlatform.Windows : OperatingSystem.IsMacOS() ? UserPlatform.MacOS : UserPlatform.Unix;
 }
 
-internal enum UserPlatform
+public enum UserPlatform
 {
     Unix,
     Windows,
