@@ -23,10 +23,11 @@ namespace AdGeneric.AdEye
             InvokeRepeating(nameof(RepeatEye), firstTime, repeatTime);
         }
 
+        /// <summary>A player who switched the break reminder off in Options is not reminded (a desktop setting).</summary>
         public void RepeatEye()
         {
             Log.Info("RepeatEye");
-            ShowEye();
+            if (PlayerSettings.Current.Values.BreakReminder) ShowEye();
         }
 
         public void ShowEye()

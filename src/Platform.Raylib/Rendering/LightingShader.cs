@@ -17,6 +17,7 @@ internal sealed unsafe class LightingShader : IDisposable
     private readonly int moonColorLoc;
     private readonly int fogColorLoc;
     private readonly int fogRangeLoc;
+    private readonly int brightnessLoc;
     private readonly int pointCountLoc;
     private readonly int pointPositionRangeLoc;
     private readonly int pointColorLoc;
@@ -49,6 +50,7 @@ internal sealed unsafe class LightingShader : IDisposable
         moonColorLoc = Location("moonColor");
         fogColorLoc = Location("fogColor");
         fogRangeLoc = Location("fogRange");
+        brightnessLoc = Location("brightness");
         pointCountLoc = Location("pointCount");
         pointPositionRangeLoc = Location("pointPositionRange");
         pointColorLoc = Location("pointColor");
@@ -69,6 +71,7 @@ internal sealed unsafe class LightingShader : IDisposable
         SetVec3(moonColorLoc, night.MoonColor.ToLinear());
         SetVec3(fogColorLoc, night.FogColor.ToLinear());
         SetShaderValue(Shader, fogRangeLoc, new Vector2(night.FogStart, night.FogEnd), ShaderUniformDataType.Vec2);
+        SetShaderValue(Shader, brightnessLoc, night.Brightness, ShaderUniformDataType.Float);
 
         var pointCount = LightSelection.PickNearest(points, eye, chosenPoints);
         for (var i = 0; i < pointCount; i++)

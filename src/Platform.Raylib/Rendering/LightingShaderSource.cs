@@ -64,6 +64,7 @@ internal static class LightingShaderSource
         uniform vec3 moonColor;
         uniform vec3 fogColor;
         uniform vec2 fogRange;
+        uniform float brightness;
 
         uniform int pointCount;
         uniform vec4 pointPositionRange[MAX_POINT];
@@ -123,7 +124,7 @@ internal static class LightingShaderSource
 
             vec3 color = albedo * light + emission + fragEmission;
             float fog = clamp((length(viewPos - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
-            color = mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog));
+            color = mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog)) * brightness;
             finalColor = vec4(pow(color, vec3(1.0 / 2.2)), base.a);
         }
         """;

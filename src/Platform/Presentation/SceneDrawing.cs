@@ -11,6 +11,9 @@ public sealed class SceneDrawing : IDrawSubmitter
     internal readonly List<StaticMeshBatch> Batches = new(4);
     internal NightSettings? Night;
 
+    /// <summary>Multiplies the lit 3D view and its sky; see <see cref="RenderSettings.Brightness"/>.</summary>
+    internal float Brightness = 1f;
+
     internal static SceneDrawing Of(Engine engine) =>
         engine.Find<SceneDrawing>() ?? throw new InvalidOperationException("The engine has no scene drawing.");
 
@@ -33,6 +36,11 @@ public sealed class SceneDrawing : IDrawSubmitter
                 camera.fieldOfView, camera.nearClip, camera.farClip);
             list.Night = NightLook.Default;
             Night?.Apply(list);
+            if (Brightness != 1f)
+            {
+                list.Night = list.Night with { Brightness = Brightness };
+                list.ClearColor = Brighter(list.ClearColor, Brightness);
+            }
             foreach (var light in Lights) light.Submit(list);
             foreach (var mesh in Meshes)
                 if (!mesh.batch.IsAlive()) mesh.Submit(list);
@@ -41,5 +49,13 @@ public sealed class SceneDrawing : IDrawSubmitter
             var culling = ViewCulling.For(list, width / (float)Math.Max(height, 1));
             foreach (var batch in Batches) batch.Submit(list, culling);
         }
+    }
+
+    /// <summary>A colour as the lighting shader would show it brightened: by the factor in linear light, which for
+    /// its 2.2 gamma is the factor's 1/2.2 power on the colour as stored.</summary>
+    private static Color Brighter(Color c, float factor)
+    {
+        float k = MathF.Pow(factor, 1f / 2.2f);
+        return c with { R = Math.Clamp(c.R * k, 0f, 1f), G = Math.Clamp(c.G * k, 0f, 1f), B = Math.Clamp(c.B * k, 0f, 1f) };
     }
 }

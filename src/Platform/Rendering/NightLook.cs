@@ -6,6 +6,7 @@ namespace Platform.Rendering;
 /// The 3D scene's global light and fog. MoonDirection is the way the moonlight travels.
 /// Fog blends linearly from FogStart to FogEnd (distance from the camera, world units);
 /// set the draw list's clear colour to the fog colour so the distance melts into the sky.
+/// Brightness multiplies the lit colour in linear light: the player's setting for dark scenes.
 /// </summary>
 public readonly record struct NightLook(
     Color Ambient,
@@ -13,7 +14,8 @@ public readonly record struct NightLook(
     Color MoonColor,
     Color FogColor,
     float FogStart,
-    float FogEnd)
+    float FogEnd,
+    float Brightness = 1f)
 {
     public static NightLook Default => new(
         Ambient: new Color(0.16f, 0.18f, 0.26f),
