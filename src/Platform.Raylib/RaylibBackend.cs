@@ -18,7 +18,7 @@ public sealed class RaylibBackend : IPlatformBackend
 
     /// <param name="log">Told which renderer draws and how, and once if there is no sound device (the game then runs silent).</param>
     /// <param name="fallbackFontFile">A font for the glyphs of <paramref name="texts"/> that the Latin font lacks (a
-    /// translation's CJK); its atlas holds exactly those.</param>
+    /// translation's CJK); its atlas holds exactly those, until text met later adds its own (<see cref="IRenderer.AddGlyphs"/>).</param>
     public RaylibBackend(WindowOptions options, string fontFile, Action<string> log, string? fallbackFontFile = null, IEnumerable<string>? texts = null)
     {
         // The fonts' atlases and the sound device need no window, so they are made while it opens.
@@ -48,6 +48,7 @@ public sealed class RaylibBackend : IPlatformBackend
         Audio = audio.Result;
         foreach (var line in audioLines) log(line);
         var id = renderer.Fonts.Add(font.GetAwaiter().GetResult());
+        if (fallbackFontFile is not null) renderer.Fonts.UseFallbackFile(id, fallbackFontFile);
         if (fallback.GetAwaiter().GetResult() is { } extra) renderer.Fonts.AddFallback(id, extra);
     }
 

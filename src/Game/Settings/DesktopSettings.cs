@@ -1,7 +1,8 @@
+using AdTranslator;
 using Platform;
 
-/// <summary>Hands the settings the engine applies (the dark scenes' brightness) to the running engine, at start and
-/// on every change. Lives on a persistent object of its own, made before the first scene loads.</summary>
+/// <summary>Hands the settings the engine applies (the dark scenes' brightness, the language) to the running engine,
+/// at start and on every change. Lives on a persistent object of its own, made before the first scene loads.</summary>
 public class DesktopSettings : Behaviour
 {
     public const string RootName = "DesktopSettings";
@@ -23,5 +24,10 @@ public class DesktopSettings : Behaviour
 
     protected override void OnDisable() => PlayerSettings.Current.Changed -= Apply;
 
-    private void Apply(GameSettings settings) => RenderSettings.Brightness = settings.Brightness;
+    private void Apply(GameSettings settings)
+    {
+        RenderSettings.Brightness = settings.Brightness;
+        // Unset follows the locale the run started in; a chosen language loads its table now.
+        if (settings.Language is { } language && language != Engine.Current.Assets.Language) TranslatorManager.UseLanguage(language);
+    }
 }

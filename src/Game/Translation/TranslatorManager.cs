@@ -28,6 +28,10 @@ public static class TranslatorManager
 
     private static Dictionary<string, string> Table => table.Value ??= new(StringComparer.Ordinal);
 
+    // The marked static texts as written, in the order they are found, kept at the first load: a later table
+    // translates the English, not the last translation.
+    private static readonly EngineLocal<List<string>?> staticSources = new();
+
     // Rehearsed while the window opens: the table and the texts it writes are the engine's own.
     [StartupHook(Rehearsed = true)]
     private static void Init()
@@ -40,11 +44,28 @@ public static class TranslatorManager
         InjectStaticTranslation();
     }
 
+    /// <summary>Loads another language's table: the texts code translates as it shows them follow at once, the scene
+    /// texts from the next scene on (each scene is translated as it loads).</summary>
+    public static void UseLanguage(string language)
+    {
+        var engine = Engine.Current;
+        engine.Assets.Language = language;
+        Init();
+        engine.Backend.Renderer?.AddGlyphs(Resources.Load<TextAsset>(FilePath)!.Text);
+    }
+
     private static void InjectStaticTranslation()
     {
+        ref var sources = ref staticSources.Value;
+        bool first = sources is null;
+        sources ??= new List<string>();
+        int next = 0;
         foreach (var binding in TranslatorUtils.PackAttribute())
         {
             if (!binding.TryGet<string>(out var source)) continue;
+            if (first) sources.Add(source);
+            else source = sources[next];
+            next++;
             binding.SetValue(GetString(source));
         }
     }

@@ -27,6 +27,8 @@ internal sealed unsafe class RaylibFontFace
 
     public bool Has(int codepoint) => glyphIndexByCodepoint.ContainsKey(codepoint);
 
+    public IEnumerable<int> Codepoints => glyphIndexByCodepoint.Keys;
+
     /// <summary>Whether the fallback draws this codepoint instead of this face.</summary>
     public bool FallsBack(int codepoint) => Fallback is { } fallback && !Has(codepoint) && fallback.Has(codepoint);
 

@@ -16,6 +16,8 @@ public sealed class RaylibFontStore : IFontMetrics, IDisposable
 
     private readonly List<RaylibFontFace> faces = [];
     private readonly List<RaylibFontFace> fallbacks = [];
+    private string? fallbackFile;
+    private int fallbackFor;
 
     /// <summary>Loads a TTF with the given codepoints (see <see cref="GlyphSet"/>) and returns its id.</summary>
     public int Load(string path, ReadOnlySpan<int> codepoints, int atlasSize = DefaultAtlasSize) =>
@@ -26,6 +28,7 @@ public sealed class RaylibFontStore : IFontMetrics, IDisposable
     {
         ArgumentNullException.ThrowIfNull(atlas);
         faces.Add(new RaylibFontFace(atlas.Upload()));
+        Changes++;
         return faces.Count - 1;
     }
 
@@ -45,7 +48,38 @@ public sealed class RaylibFontStore : IFontMetrics, IDisposable
         face.Fallback = fallback;
     }
 
+    /// <summary>Where glyphs beyond font <paramref name="fontId"/> come from when text met later needs them (another
+    /// language's table, chosen in play).</summary>
+    public void UseFallbackFile(int fontId, string path)
+    {
+        Face(fontId);
+        (fallbackFor, fallbackFile) = (fontId, path);
+    }
+
+    /// <summary>Makes every glyph of the texts drawable: the ones neither the font nor its fallback holds are
+    /// rasterised, with those the fallback held, into a new fallback atlas. Takes a moment, so it is for a language
+    /// switch, not for every text.</summary>
+    public void AddGlyphs(IEnumerable<string> texts)
+    {
+        if (fallbackFile is null) return;
+        var face = Face(fallbackFor);
+        var wanted = GlyphSet.Including([], texts).Where(c => !face.Has(c) && face.Fallback?.Has(c) != true).ToList();
+        if (wanted.Count == 0) return;
+        if (face.Fallback is { } previous)
+        {
+            wanted.AddRange(previous.Codepoints);
+            wanted.Sort();
+            UnloadFont(previous.Font);
+            fallbacks.Remove(previous);
+        }
+        AddFallback(fallbackFor, FontAtlas.Rasterise(fallbackFile, wanted.ToArray(), face.Font.BaseSize));
+        Changes++;
+    }
+
     public int Count => faces.Count;
+
+    /// <summary>Counts loads and replacements, so a picture kept from earlier frames knows it is stale.</summary>
+    public int Changes { get; private set; }
 
     public float Advance(int fontId, int codepoint, float size)
     {

@@ -69,6 +69,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     IFontMetrics IRenderer.Fonts => fonts;
 
+    public void AddGlyphs(string text) => fonts.AddGlyphs([text]);
+
     public (int Width, int Height) ScreenSize => (GetScreenWidth(), GetScreenHeight());
 
     public RenderStats LastFrame { get; private set; }
@@ -168,7 +170,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     private bool IsUnchanged(DrawList list)
     {
-        var state = (GetScreenWidth(), GetScreenHeight(), textures.Changes, fonts.Count);
+        var state = (GetScreenWidth(), GetScreenHeight(), textures.Changes, fonts.Changes);
         if (state == keptFor && lastDrawn.SameAs(list))
         {
             return true;

@@ -190,8 +190,20 @@ public sealed class AssetDatabase
     }
 
     /// <summary>The player's language; a resource "NAME.LANGUAGE" is what "NAME" loads, so one name serves every
-    /// language that has its own copy.</summary>
-    public string? Language { get; init; }
+    /// language that has its own copy. Set it between loads (on the main thread) to switch: texts read before are
+    /// read again in the new language.</summary>
+    public string? Language
+    {
+        get => language;
+        set
+        {
+            if (value == language) return;
+            language = value;
+            foreach (var key in loadedAssets.Keys.Where(k => k.Item1 == typeof(TextAsset)).ToList()) loadedAssets.Remove(key);
+        }
+    }
+
+    private string? language;
 
     /// <summary>A text file under "Assets/Resources" by name, without its extension: the copy for
     /// <see cref="Language"/> if there is one, else the plain one.</summary>

@@ -10,6 +10,12 @@ public interface IRenderer
 
     IFontMetrics Fonts { get; }
 
+    /// <summary>Makes the fonts able to draw every glyph of the text (say a table of another language chosen in
+    /// play); slow, so call it once for a whole table. Renderers whose metrics need no glyphs do nothing.</summary>
+    void AddGlyphs(string text)
+    {
+    }
+
     (int Width, int Height) ScreenSize { get; }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using AdTranslator;
 using Platform;
+using Platform.UI;
 
 namespace Game.Tests;
 
@@ -76,6 +77,22 @@ public sealed class TranslationTableTests
     {
         using var game = GameHarness.Boot("Assets/Scenes/Tests/Systems", language: language);
         Assert.Equal((cherries, zavez), (LevelManager_2D.TEXT1, LevelManager_3D.TEXT2));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void ChoosingAnotherLanguageTranslatesTheNextSceneAndTheObjectivesFromTheirEnglish()
+    {
+        using var game = FlowSteps.BootAtMenu();
+        PlayerSettings.Current.Change(s => s with { Language = "zh" });
+        Assert.Equal(("目标：吃掉 {0} 颗樱桃！", "目标：找到扎维兹"), (LevelManager_2D.TEXT1, LevelManager_3D.TEXT2));
+
+        LevelChanger.instance.FadeToLevel(SceneManager.GetBuildIndexByScenePath("Assets/Scenes/2D_ObboCave"));
+        game.StepUntil(() => game.ActiveScene.Name == "2D_ObboCave", 3f, "the cave");
+        Assert.Equal("<b>已暂停</b>", ForestRig.Object(game, "PauseCanvas/Menu/Title").GetComponent<TextLabel>()!.Text);
+
+        PlayerSettings.Current.Change(s => s with { Language = "en" });
+        Assert.Equal(("Objective: Eat {0} cherries!", "Objective: Find Zavez"), (LevelManager_2D.TEXT1, LevelManager_3D.TEXT2));
         Assert.Empty(game.Errors);
     }
 
