@@ -16,12 +16,16 @@ internal static class ForestRig
     /// <summary>The player's settings the forest and cave rigs are played with.</summary>
     public static PlayerSettings Settings() => new(new GameSettings { Sensitivity = Sensitivity });
 
-    public static GameHarness Boot(ListeningBackend? ears = null) => GameHarness.Boot(Scene, backend: ears, settings: Settings());
+    public static GameHarness Boot(ListeningBackend? ears = null, PlayerSettings? settings = null) =>
+        GameHarness.Boot(Scene, backend: ears, settings: settings ?? Settings());
 
     /// <summary>Boots and reads the intro's dialogue, so the camper is free and the control prompts begin.</summary>
-    public static GameHarness BootPastTheIntro(ListeningBackend? ears = null)
+    public static GameHarness BootPastTheIntro(ListeningBackend? ears = null) => BootPastTheIntro(Boot(ears));
+
+    public static GameHarness BootPastTheIntro(PlayerSettings settings) => BootPastTheIntro(Boot(settings: settings));
+
+    private static GameHarness BootPastTheIntro(GameHarness game)
     {
-        var game = Boot(ears);
         game.ReadThrough("Dialogue/Intro", maxSeconds: 10f);
         Assert.False(game.Camper().inCutscene);
         // Freed during the last frame's routines, the camper looks and walks from the next frame.

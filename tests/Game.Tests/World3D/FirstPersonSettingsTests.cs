@@ -6,9 +6,10 @@ using Platform.Rendering;
 
 namespace Game.Tests;
 
-/// <summary>Looking through the devices a player holds: the window's mouse (whose movement grows downwards, as the
-/// window's pixels do) and the gamepad's right stick. Down looks down, unless the player inverted the look.</summary>
-public sealed class LookDirectionTests
+/// <summary>The first-person view as the player's settings make it: looking through the devices a player holds (the
+/// window's mouse, whose movement grows downwards as the window's pixels do, and the gamepad's right stick), where
+/// down looks down unless the player inverted the look; and the lens's field of view.</summary>
+public sealed class FirstPersonSettingsTests
 {
     /// <summary>Headless, but the mouse arrives as a window reads it: a motion in window pixels each frame.</summary>
     private sealed class WindowMouseBackend : IPlatformBackend
@@ -64,5 +65,18 @@ public sealed class LookDirectionTests
         float change = game.Camper().Pitch - before;
         Assert.True(change * pitchSign > 2f, $"{device} down with invert {invert} changed the pitch by {change} (above 0 looks down)");
         Assert.Equal(0f, game.Camper().Yaw - 180f, 3);
+    }
+
+    [Fact]
+    public void TheFieldOfViewSettingIsTheCampersViewFromTheStartAndAsItChanges()
+    {
+        using var game = GameHarness.Boot("Assets/Scenes/3D_Forest", settings: new PlayerSettings(new GameSettings { FieldOfView = 90f }));
+        game.Step(2);
+        var camera = game.Get<Camera>("Main Camera");
+        Assert.Equal(90f, camera.fieldOfView);
+
+        PlayerSettings.Current.Change(s => s with { FieldOfView = 65f });
+        game.Step();
+        Assert.Equal(65f, camera.fieldOfView);
     }
 }
