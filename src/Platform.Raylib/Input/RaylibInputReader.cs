@@ -30,7 +30,8 @@ internal sealed class RaylibInputReader
     {
         CatchShortKeyPresses(devices.Keyboard);
         foreach (var (key, raylibKey) in KeyTable.Pairs) devices.Keyboard.SetKey(key, (bool)IsKeyDown(raylibKey));
-        mouse.Read(devices, capture, new MouseReading(GetMousePosition(), GetMouseDelta(),
+        var perUnit = WindowPixels.PerUnit;
+        mouse.Read(devices, capture, new MouseReading(GetMousePosition() * perUnit, GetMouseDelta() * perUnit,
             IsMouseButtonDown(Raylib_cs.MouseButton.Left), IsMouseButtonDown(Raylib_cs.MouseButton.Right),
             IsMouseButtonDown(Raylib_cs.MouseButton.Middle), GetMouseWheelMoveV()));
         ReadGamepad(devices.Gamepad);

@@ -69,7 +69,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     IFontMetrics IRenderer.Fonts => fonts;
 
-    public (int Width, int Height) ScreenSize => (GetScreenWidth(), GetScreenHeight());
+    public (int Width, int Height) ScreenSize => WindowPixels.Size;
 
     public RenderStats LastFrame { get; private set; }
 
@@ -120,7 +120,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         if (showsKeptFrame)
         {
-            CopyToWindow(keptFrame.Texture, GetScreenWidth(), GetScreenHeight());
+            CopyToWindow(keptFrame.Texture, ScreenSize.Width, ScreenSize.Height);
         }
         else
         {
@@ -168,7 +168,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     private bool IsUnchanged(DrawList list)
     {
-        var state = (GetScreenWidth(), GetScreenHeight(), textures.Changes, fonts.Count);
+        var state = (ScreenSize.Width, ScreenSize.Height, textures.Changes, fonts.Count);
         if (state == keptFor && lastDrawn.SameAs(list))
         {
             return true;
@@ -219,6 +219,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             BeginTextureMode(keptFrame);
             DrawFrame(list);
             EndTextureMode();
+            WindowPixels.DropScreenScale();
             keptFrameReady = true;
         }
 
@@ -281,7 +282,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         var world2D = list.Camera2D.HasValue ? World2DPass.Draw(list, textures, fonts, untinted, width, height) : 0;
-        var ui = uiPass.Draw(list, textures, fonts, untinted);
+        var ui = uiPass.Draw(list, textures, fonts, untinted, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         return (meshes, world2D, ui);
@@ -325,6 +326,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         ClearBackground(list.ClearColor.ToRaylib());
         var drawn = Meshes3D.Draw(list, textures, viewWidth, viewHeight);
         EndTextureMode();
+        WindowPixels.DropScreenScale();
 
         CopyToWindow(scaledView.Texture, width, height);
         return drawn;
