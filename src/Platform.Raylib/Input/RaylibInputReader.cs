@@ -30,8 +30,7 @@ internal sealed class RaylibInputReader
     {
         CatchShortKeyPresses(devices.Keyboard);
         foreach (var (key, raylibKey) in KeyTable.Pairs) devices.Keyboard.SetKey(key, (bool)IsKeyDown(raylibKey));
-        var perUnit = WindowPixels.PerUnit;
-        mouse.Read(devices, capture, new MouseReading(GetMousePosition() * perUnit, GetMouseDelta() * perUnit,
+        mouse.Read(devices, capture, new MouseReading(GetMousePosition(), GetMouseDelta(),
             IsMouseButtonDown(Raylib_cs.MouseButton.Left), IsMouseButtonDown(Raylib_cs.MouseButton.Right),
             IsMouseButtonDown(Raylib_cs.MouseButton.Middle), GetMouseWheelMoveV()));
         ReadGamepad(devices.Gamepad);

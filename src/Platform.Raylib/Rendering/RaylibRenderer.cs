@@ -84,6 +84,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         ArgumentNullException.ThrowIfNull(list);
         stopwatch.Restart();
         BeginDrawing();
+        WindowPixels.DropScreenScale();
         repeats = IsUnchanged(list) ? repeats + 1 : 0;
         showsKeptFrame = keepsFrames && repeats >= RepeatsBeforeKeeping;
         if (showsKeptFrame)

@@ -47,6 +47,7 @@ public sealed class RaylibWindow : IDisposable
                 Open(options, flags | ConfigFlags.Msaa4xHint);
             }
 
+            WindowPixels.UnscaleMouse();
             Control = new RaylibWindowControl(WindowFit.Opening(options.Placement, Monitors.All()), options.VSync);
             ClearWindowState(ConfigFlags.HiddenWindow);
         }

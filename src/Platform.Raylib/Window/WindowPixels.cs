@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -13,15 +12,9 @@ internal static class WindowPixels
 {
     public static (int Width, int Height) Size => (GetRenderWidth(), GetRenderHeight());
 
-    /// <summary>Framebuffer pixels per raylib screen unit (1 where the desktop does not scale).</summary>
-    public static Vector2 PerUnit
-    {
-        get
-        {
-            int width = GetScreenWidth(), height = GetScreenHeight();
-            return width > 0 && height > 0 ? new Vector2(GetRenderWidth() / (float)width, GetRenderHeight() / (float)height) : Vector2.One;
-        }
-    }
+    /// <summary>The mouse in GLFW's window coordinates, which are the framebuffer's pixels outside macOS; raylib
+    /// would scale it to its screen units by the scale it found when the window opened.</summary>
+    public static void UnscaleMouse() => SetMouseScale(1f, 1f);
 
     /// <summary>Raylib puts its screen scale back on the model-view matrix when a camera or a render target ends.</summary>
     public static void DropScreenScale() => Rlgl.LoadIdentity();
