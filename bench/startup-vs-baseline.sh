@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Time to the first presented frame and peak memory of the game against the bare Raylib-cs loop, run in turns under
-# one Xvfb at 1280x720 with vsync off. Machines here are shared and noisy: read the ratios of runs made side by side.
+# one Xvfb at 1920x1080 (where the game fits its window to the bare loop's 1280x720) with vsync off. Machines here are shared and noisy: read the ratios of runs made side by side.
 #
 #   bench/startup-vs-baseline.sh [--scene PATH] [--frames N] [--pairs N] [--baseline DIR] [-- GAME OPTIONS]
 #
@@ -37,7 +37,7 @@ if [ -z "${STARTUP_BENCH_WORK:-}" ]; then
   work="$(mktemp -d)"
   trap 'rm -rf "$work"' EXIT
   build_both "$work" "$repo" "$baseline_src"
-  STARTUP_BENCH_WORK="$work" xvfb-run -a -s "-screen 0 1280x720x24" "$0" --scene "$scene" --frames "$frames" \
+  STARTUP_BENCH_WORK="$work" xvfb-run -a -s "-screen 0 1920x1080x24" "$0" --scene "$scene" --frames "$frames" \
     --pairs "$pairs" --baseline "$baseline_src" -- "${game_args[@]}"
   exit $?
 fi

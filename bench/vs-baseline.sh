@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
 # Frame times, first frame and peak memory of the game's scenes against the bare Raylib-cs loop, run in turns under
-# one Xvfb at 1280x720 with vsync off. Machines here are shared and noisy: read the ratios, which compare runs made
+# one Xvfb at 1920x1080 (where the game fits its window to the bare loop's 1280x720) with vsync off. Machines here are shared and noisy: read the ratios, which compare runs made
 # side by side, rather than the absolute times.
 #
 #   bench/vs-baseline.sh [--scenes FILE] [--only LABEL] [--scene PATH --trees N] [--frames N] [--pairs N]
@@ -48,7 +48,7 @@ if [ -z "${OBBO_BENCH_WORK:-}" ]; then
   work="$(mktemp -d)"
   trap 'rm -rf "$work"' EXIT
   build_both "$work" "$repo" "$baseline_src"
-  OBBO_BENCH_WORK="$work" xvfb-run -a -s "-screen 0 1280x720x24" "$0" "${all_args[@]}"
+  OBBO_BENCH_WORK="$work" xvfb-run -a -s "-screen 0 1920x1080x24" "$0" "${all_args[@]}"
   exit $?
 fi
 

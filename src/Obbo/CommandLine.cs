@@ -30,6 +30,7 @@ public sealed class CommandLine
                                    line break inside one); - reads standard input while the game runs
           --language en|zh         the language of the game's texts (default: the setting, else the system
                                    locale's, else en)
+          --version                print the game's version
           --help                   show this text
         """;
 
@@ -55,6 +56,7 @@ public sealed class CommandLine
     /// <summary>Null follows the system locale.</summary>
     public string? Language { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
 
     /// <summary>Parses the arguments; throws <see cref="FormatException"/> with the reason for anything it cannot use.</summary>
     public static CommandLine Parse(IReadOnlyList<string> args)
@@ -84,6 +86,7 @@ public sealed class CommandLine
                 case "--host": options.HostFile = Value(); break;
                 case "--language": options.Language = LanguageName(Value()); break;
                 case "--help" or "-h": options.Help = true; break;
+                case "--version": options.Version = true; break;
                 default: throw new FormatException($"unknown option '{args[i]}'");
             }
         }

@@ -1,9 +1,15 @@
+using System.Reflection;
+
 namespace Obbo;
 
-/// <summary>From the command line to an exit code: 2 for options it cannot use (files they name included), 0 for --help,
+/// <summary>From the command line to an exit code: 2 for options it cannot use (files they name included), 0 for --help and --version,
 /// else the game's own.</summary>
 public static class Launcher
 {
+    /// <summary>The build's version (the project's Version, with the commit where the build knows it).</summary>
+    public static string GameVersion =>
+        typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+
     /// <param name="launchedAt">Stopwatch timestamp of the start of Main.</param>
     /// <param name="assetsFolder">The "Assets" folder to run from; null for the one beside the executable.</param>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, long launchedAt, string? assetsFolder = null)
@@ -25,6 +31,12 @@ public static class Launcher
         if (options.Help)
         {
             output.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (options.Version)
+        {
+            output.WriteLine($"Obbo {GameVersion}");
             return 0;
         }
 

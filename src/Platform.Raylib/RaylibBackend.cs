@@ -57,10 +57,11 @@ public sealed class RaylibBackend : IPlatformBackend
     public (int Width, int Height) ScreenSize => window.Size;
     public IRenderer? Renderer => renderer;
     public IAudioDevice Audio { get; }
+    public IWindowControl Window => window.Control;
 
     public float BeginFrame(Engine engine)
     {
-        window.HandleShortcuts();
+        window.Control.BeginFrame();
         window.SettlePointer();
         var capture = engine.PointerCapture;
         capture.BeginFrame(window.HasFocus);

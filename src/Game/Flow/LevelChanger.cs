@@ -49,6 +49,9 @@ public class LevelChanger : Behaviour
     /// <summary>True from a change being asked for until its scene has loaded; false when there is no fader.</summary>
     public static bool Leaving => current.Value.IsAlive() && current.Value.leaving;
 
+    /// <summary>True while a scene change is under way or the new scene is still fading in.</summary>
+    public static bool Fading => Leaving || (current.Value.IsAlive() && current.Value.animator.IsAlive() && current.Value.animator.IsInState("FadeIn"));
+
     /// <summary>The build index the fader will load, for tests.</summary>
     internal int LevelToLoad => levelToLoad;
 }

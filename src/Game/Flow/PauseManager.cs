@@ -68,7 +68,8 @@ public class PauseManager : Behaviour
         else if (!LevelChanger.Leaving) Pause();
     }
 
-    private void Pause()
+    /// <summary>Opens the menu; the desktop does when the window loses its focus in play.</summary>
+    public void Pause()
     {
         paused = true;
         Cursor.lockState = CursorLockMode.Confined;

@@ -114,6 +114,7 @@ internal sealed unsafe class MeshPass : IDisposable
         }
 
         EndMode3D();
+        WindowPixels.DropScreenScale();
         return opaque.Count + blended.Count;
     }
 

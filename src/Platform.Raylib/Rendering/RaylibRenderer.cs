@@ -71,7 +71,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void AddGlyphs(string text) => fonts.AddGlyphs([text]);
 
-    public (int Width, int Height) ScreenSize => (GetScreenWidth(), GetScreenHeight());
+    public (int Width, int Height) ScreenSize => WindowPixels.Size;
 
     public RenderStats LastFrame { get; private set; }
 
@@ -86,6 +86,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         ArgumentNullException.ThrowIfNull(list);
         stopwatch.Restart();
         BeginDrawing();
+        WindowPixels.DropScreenScale();
         repeats = IsUnchanged(list) ? repeats + 1 : 0;
         showsKeptFrame = keepsFrames && repeats >= RepeatsBeforeKeeping;
         if (showsKeptFrame)
@@ -122,7 +123,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         if (showsKeptFrame)
         {
-            CopyToWindow(keptFrame.Texture, GetScreenWidth(), GetScreenHeight());
+            CopyToWindow(keptFrame.Texture, ScreenSize.Width, ScreenSize.Height);
         }
         else
         {
@@ -170,7 +171,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// </summary>
     private bool IsUnchanged(DrawList list)
     {
-        var state = (GetScreenWidth(), GetScreenHeight(), textures.Changes, fonts.Changes);
+        var state = (ScreenSize.Width, ScreenSize.Height, textures.Changes, fonts.Changes);
         if (state == keptFor && lastDrawn.SameAs(list))
         {
             return true;
@@ -221,6 +222,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             BeginTextureMode(keptFrame);
             DrawFrame(list);
             EndTextureMode();
+            WindowPixels.DropScreenScale();
             keptFrameReady = true;
         }
 
@@ -283,7 +285,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
         var world2D = list.Camera2D.HasValue ? World2DPass.Draw(list, textures, fonts, untinted, width, height) : 0;
-        var ui = uiPass.Draw(list, textures, fonts, untinted);
+        var ui = uiPass.Draw(list, textures, fonts, untinted, height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         return (meshes, world2D, ui);
@@ -327,6 +329,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         ClearBackground(list.ClearColor.ToRaylib());
         var drawn = Meshes3D.Draw(list, textures, viewWidth, viewHeight);
         EndTextureMode();
+        WindowPixels.DropScreenScale();
 
         CopyToWindow(scaledView.Texture, width, height);
         return drawn;

@@ -11,7 +11,7 @@ internal sealed class UiPass
 {
     private readonly Vector2[] fan = new Vector2[ImageFillGeometry.MaxFanPoints];
 
-    public int Draw(DrawList list, RaylibTextureStore textures, RaylibFontStore fonts, UntintedShader untinted)
+    public int Draw(DrawList list, RaylibTextureStore textures, RaylibFontStore fonts, UntintedShader untinted, int targetHeight)
     {
         var draws = 0;
         var state = new QuadState(untinted);
@@ -44,7 +44,7 @@ internal sealed class UiPass
                     break;
                 case UiCommandKind.SetClip:
                     var r = command.Rect;
-                    BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+                    WindowPixels.BeginScissor((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height), targetHeight);
                     clipping = true;
                     break;
                 case UiCommandKind.ClearClip:

@@ -50,6 +50,7 @@ internal static class World2DPass
 
         state.Restore();
         EndMode2D();
+        WindowPixels.DropScreenScale();
         return draws;
     }
 

@@ -6,6 +6,8 @@ namespace Platform.Raylib;
 /// <summary>
 /// The desktop window and its GL context. Only one may exist; create it before the renderer
 /// and dispose it after. Escape never closes it; the close button sets CloseRequested.
+/// It opens hidden, is placed on its monitor (fitted, or where it was saved) and is shown only then, so it never
+/// flashes up at raylib's size first.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -26,16 +28,16 @@ public sealed class RaylibWindow : IDisposable
         try
         {
             SetTraceLogLevel(TraceLogLevel.Warning);
-            var flags = ConfigFlags.ResizableWindow;
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.HiddenWindow;
             if (options.VSync)
             {
                 flags |= ConfigFlags.VSyncHint;
             }
 
             // Multisampling is fixed when the window is made, but which renderer draws is known only after.
-            // Undecided, open hidden without it and look; where a GPU draws, open again with it.
+            // Undecided, open without it (hidden, as always) and look; where a GPU draws, open again with it.
             var undecided = options.Msaa is null;
-            Open(options, undecided ? flags | ConfigFlags.HiddenWindow : options.Msaa == true ? flags | ConfigFlags.Msaa4xHint : flags);
+            Open(options, options.Msaa == true ? flags | ConfigFlags.Msaa4xHint : flags);
             RendererName = GlRenderer.CurrentName();
             IsSoftwareRenderer = GlRenderer.IsSoftware(RendererName);
             Msaa = options.Msaa ?? !IsSoftwareRenderer;
@@ -44,10 +46,10 @@ public sealed class RaylibWindow : IDisposable
                 CloseWindow();
                 Open(options, flags | ConfigFlags.Msaa4xHint);
             }
-            else if (undecided)
-            {
-                ClearWindowState(ConfigFlags.HiddenWindow);
-            }
+
+            WindowPixels.UnscaleMouse();
+            Control = new RaylibWindowControl(WindowFit.Opening(options.Placement, Monitors.All()), options.VSync);
+            ClearWindowState(ConfigFlags.HiddenWindow);
         }
         finally
         {
@@ -57,11 +59,10 @@ public sealed class RaylibWindow : IDisposable
 
         open = true;
         SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen)
-        {
-            ToggleFullscreen();
-        }
     }
+
+    /// <summary>Placement, mode and vsync, for the engine's <see cref="Engine.Window"/>.</summary>
+    internal RaylibWindowControl Control { get; }
 
     /// <summary>The OpenGL renderer's own name (GL_RENDERER); empty when it could not be read.</summary>
     public string RendererName { get; }
@@ -78,9 +79,8 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Seconds the last frame took, as measured by the window's clock.</summary>
     public float FrameTime => GetFrameTime();
 
-    public bool IsFullscreen => IsWindowState(ConfigFlags.BorderlessWindowMode);
-
-    public (int Width, int Height) Size => (GetScreenWidth(), GetScreenHeight());
+    /// <summary>In the framebuffer's pixels, which a high-DPI desktop has more of than raylib's screen units.</summary>
+    public (int Width, int Height) Size => WindowPixels.Size;
 
     public bool HasFocus => IsWindowFocused();
 
@@ -125,25 +125,10 @@ public sealed class RaylibWindow : IDisposable
         recentrePending = false;
         if (!IsCursorHidden())
         {
-            SetMousePosition(GetScreenWidth() / 2, GetScreenHeight() / 2);
+            // GLFW's window coordinates, which are the framebuffer's pixels outside macOS.
+            SetMousePosition(GetRenderWidth() / 2, GetRenderHeight() / 2);
         }
     }
-
-    /// <summary>Handles the window's own keys (F11, Alt+Enter); call once per frame.</summary>
-    public void HandleShortcuts()
-    {
-        var alt = IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt);
-        if (IsKeyPressed(KeyboardKey.F11) || (alt && IsKeyPressed(KeyboardKey.Enter)))
-        {
-            ToggleFullscreen();
-        }
-    }
-
-    /// <summary>
-    /// Switches between the window and borderless fullscreen on the current monitor; raylib
-    /// remembers the windowed size and position and restores them on the way back.
-    /// </summary>
-    public void ToggleFullscreen() => ToggleBorderlessWindowed();
 
     public void Dispose()
     {
@@ -160,7 +145,8 @@ public sealed class RaylibWindow : IDisposable
     private static void Open(WindowOptions options, ConfigFlags flags)
     {
         SetConfigFlags(flags);
-        InitWindow(options.Width, options.Height, options.Title);
+        // Placed and sized once the monitors can be asked, before it is shown.
+        InitWindow(640, 360, options.Title);
         if (!IsWindowReady())
         {
             throw new DisplayUnavailableException(WindowCreationLog.FirstError ?? "the window or its OpenGL 3.3 context could not be created");

@@ -3,8 +3,10 @@ namespace Platform.Raylib;
 public sealed record WindowOptions
 {
     public string Title { get; init; } = "Obbo";
-    public int Width { get; init; } = 1280;
-    public int Height { get; init; } = 720;
+
+    /// <summary>A saved placement and mode to open at; null, or one that no longer lies wholly on a monitor, opens a
+    /// fitted 16:9 window on the first monitor (see <see cref="WindowFit"/>), in the saved mode if there was one.</summary>
+    public WindowPlacement? Placement { get; init; }
 
     /// <summary>Off lets a frame-time measurement run unthrottled.</summary>
     public bool VSync { get; init; } = true;
@@ -21,8 +23,6 @@ public sealed record WindowOptions
     /// on a software renderer.
     /// </summary>
     public float? RenderScale { get; init; }
-
-    public bool Fullscreen { get; init; }
 
     /// <summary>Counts every frame as exactly 1/60 s, as headless does, so a scripted run plays the same in a window.</summary>
     public bool FixedClock { get; init; }

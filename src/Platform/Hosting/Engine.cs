@@ -42,6 +42,7 @@ public sealed class Engine : IDisposable
         AddPhysicsWorld(Physics3D);
         AddSystem(FramePhase.Input, Input);
         AddSystem(FramePhase.Input, new DevicePointers(Input, PointerCapture));
+        AddSystem(FramePhase.Input, new WindowShortcuts());
         AddSystem(FramePhase.Animation, new AnimationSystem());
         AddSystem(FramePhase.Cameras, new CameraBrainSystem());
         AddSystem(FramePhase.Audio, new SpatialAudioSystem());
@@ -78,6 +79,8 @@ public sealed class Engine : IDisposable
 
     /// <summary>The desktop pointer's capture for looking around: the game asks, the backend grants.</summary>
     public PointerCapture PointerCapture { get; } = new();
+    /// <summary>The window's placement, mode and vsync, for the player's settings.</summary>
+    public IWindowControl Window => Backend.Window;
     internal Lifecycle Lifecycle { get; }
     /// <summary>Loaded sprites, uploaded to the renderer as each scene loads.</summary>
     internal SpriteUploads Sprites { get; } = new();

@@ -24,11 +24,15 @@ public interface IPlatformBackend : IDisposable
 
     /// <summary>Where sound goes; a silent device that still keeps time when there is none.</summary>
     IAudioDevice Audio { get; }
+
+    /// <summary>The window's placement, mode and vsync; recorded only when there is no window.</summary>
+    IWindowControl Window { get; }
 }
 
 /// <summary>No window and a fixed clock of exactly 1/60 s a frame. There is no pointer to capture, but the capture
 /// is kept as a window would keep it, and a test may take the focus away.</summary>
-public sealed class HeadlessBackend : IPlatformBackend
+/// <param name="savedPlacement">Where the imagined window opens, as a window would be told.</param>
+public sealed class HeadlessBackend(WindowPlacement? savedPlacement = null) : IPlatformBackend
 {
     public const float FrameTime = 1f / 60f;
 
@@ -41,9 +45,13 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public float BeginFrame(Engine engine)
     {
+        Window.BeginFrame();
         engine.PointerCapture.BeginFrame(HasFocus);
         return FrameTime;
     }
+
+    public HeadlessWindow Window { get; } = new(savedPlacement);
+    IWindowControl IPlatformBackend.Window => Window;
 
     public IRenderer? Renderer => null;
     public IAudioDevice Audio { get; } = new HeadlessAudioDevice();

@@ -23,10 +23,18 @@ public sealed class PointerCapture
     /// <summary>The window got its focus back at this frame's start.</summary>
     public bool RegainedFocusThisFrame { get; private set; }
 
+    /// <summary>The window lost its focus at this frame's start; never at the first frame, since a window that opens
+    /// without focus (a bare X server) has lost nothing.</summary>
+    public bool LostFocusThisFrame { get; private set; }
+
+    private bool begun;
+
     /// <summary>Called by the backend once at the start of every frame, before it reads the devices.</summary>
     public void BeginFrame(bool hasFocus)
     {
         RegainedFocusThisFrame = hasFocus && !HasFocus;
+        LostFocusThisFrame = begun && !hasFocus && HasFocus;
+        begun = true;
         HasFocus = hasFocus;
         bool captured = Requested && hasFocus;
         BeganThisFrame = captured && !IsCaptured;

@@ -204,6 +204,7 @@ public sealed class ControlOverlayTests : IDisposable
         public float BeginFrame(Engine engine) => HeadlessBackend.FrameTime;
         public IRenderer Renderer => renderer;
         public Platform.Audio.IAudioDevice Audio { get; } = new Platform.Audio.HeadlessAudioDevice();
+        public IWindowControl Window { get; } = new HeadlessWindow();
         public void Dispose() => Audio.Dispose();
     }
 }

@@ -73,8 +73,11 @@ public sealed class InputControllerTests : IDisposable
         game.Keyboard.SetKey(Key.P, false);
         game.Step();
         game.Tap(Key.P);
-        game.Tap(Key.Escape);
         Assert.Equal(2, performed);
+        // The desktop's Escape presses the pause key from outside (DesktopEscape); the definition binds only P.
+        Assert.Equal(["<Keyboard>/p"], controller.bindings.Where(b => b.action == "Pause").Select(b => b.path));
+        game.Tap(Key.Escape);
+        Assert.Equal(3, performed);
     }
 
     [Fact]

@@ -42,6 +42,23 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
+    [InlineData("--version")]
+    [InlineData("--headless --version --frames 5")]
+    public void VersionPrintsTheBuildsVersionAndExitsWithoutRunning(string commandLine)
+    {
+        var args = commandLine.Split(' ');
+        var output = new StringWriter();
+        var error = new StringWriter();
+
+        var code = Launcher.Run(args, output, error, launchedAt: 0);
+
+        Assert.Equal(0, code);
+        Assert.Matches(@"^Obbo \d+\.\d+\.\d+\S*\r?\n$", output.ToString());
+        Assert.Empty(error.ToString());
+        Assert.Contains("--version", CommandLine.Usage, StringComparison.Ordinal);
+    }
+
+    [Theory]
     [InlineData(new[] { "--ads", "on" }, "--ads takes test or off, not 'on'")]
     [InlineData(new[] { "--host" }, "--host needs a value")]
     [InlineData(new[] { "--msaa", "yes" }, "--msaa takes on or off, not 'yes'")]

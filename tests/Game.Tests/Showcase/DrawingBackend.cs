@@ -19,6 +19,7 @@ public sealed class DrawingBackend(IFontMetrics? fonts = null) : IPlatformBacken
     public IRenderer Renderer => this;
     IRenderer? IPlatformBackend.Renderer => this;
     public IAudioDevice Audio { get; } = new HeadlessAudioDevice();
+    public IWindowControl Window { get; } = new HeadlessWindow();
     public ITextureStore Textures => textures;
     /// <summary>Approximate unless the test names real metrics.</summary>
     public IFontMetrics Fonts { get; } = fonts ?? new ApproximateFontMetrics();

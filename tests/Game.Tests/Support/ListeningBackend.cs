@@ -22,6 +22,7 @@ public sealed class ListeningBackend : IPlatformBackend
     public float BeginFrame(Engine engine) => HeadlessBackend.FrameTime;
     public IRenderer? Renderer => null;
     public IAudioDevice Audio => device;
+    public IWindowControl Window { get; } = new HeadlessWindow();
     public void Dispose() => device.Dispose();
 
     private sealed class ListeningDevice : IAudioDevice

@@ -175,12 +175,33 @@ public sealed class CaveTests
     }
 
     [Fact]
+    public void EscapeClosesTheBookWithoutPausingAndUnderThePauseMenuItResumesWithTheBookStillOpen()
+    {
+        using (var game = OpenTheBook())
+        {
+            game.Tap(Key.Escape);
+            game.Step(3);
+            Assert.False(game.Shown("BookHUD"));
+            Assert.False(PauseManager.instance.paused);
+            Assert.Equal(1f, Time.TimeScale);
+        }
+
+        using (var game = OpenTheBook())
+        {
+            game.Tap(Key.P);
+            game.Tap(Key.Escape);
+            Assert.False(PauseManager.instance.paused);
+            Assert.True(game.Shown("BookHUD"));
+        }
+    }
+
+    [Fact]
     public void WhilePausedTheKeysLeaveTheBookAloneAndResumingKeepsThePointerFree()
     {
         using var game = OpenTheBook();
         game.Tap(Key.P);
         game.Tap(Key.RightArrow);
-        game.Tap(Key.Escape);
+        game.Tap(Key.Backspace);
         Assert.Equal((0, true, true), Reader(game));
         Assert.True(game.Shown("BookHUD"));
 

@@ -22,6 +22,7 @@ public sealed class FirstPersonSettingsTests
         public (int Width, int Height) ScreenSize => (1280, 720);
         public IRenderer? Renderer => null;
         public IAudioDevice Audio { get; } = new HeadlessAudioDevice();
+        public IWindowControl Window { get; } = new HeadlessWindow();
 
         public float BeginFrame(Engine engine)
         {

@@ -19,6 +19,7 @@ internal sealed class DesktopStandIn : IPlatformBackend
     public (int Width, int Height) ScreenSize => (1280, 720);
     public IRenderer? Renderer => null;
     public IAudioDevice Audio { get; } = new HeadlessAudioDevice();
+    public IWindowControl Window { get; } = new HeadlessWindow();
 
     public float BeginFrame(Engine engine)
     {

@@ -27,6 +27,7 @@ public sealed class DrawCapture : IPlatformBackend, IRenderer
     public IRenderer Renderer => this;
     IRenderer? IPlatformBackend.Renderer => this;
     public IAudioDevice Audio { get; } = new HeadlessAudioDevice();
+    public IWindowControl Window { get; } = new HeadlessWindow();
     public ITextureStore Textures => textures;
     public IFontMetrics Fonts => fonts;
     public RenderStats LastFrame => default;
