@@ -12,10 +12,17 @@ internal static class BackendFactory
     /// The window's font atlas holds every glyph of the language's translation table.</summary>
     public static IPlatformBackend Create(CommandLine options, GameSettings settings, string language, string assetsFolder) =>
         options.Headless
-            ? new HeadlessBackend()
-            : new RaylibBackend(new WindowOptions { VSync = settings.Vsync, Msaa = options.Msaa, RenderScale = options.RenderScale, FixedClock = options.FixedClock },
+            ? new HeadlessBackend(SavedPlacement(settings))
+            : new RaylibBackend(new WindowOptions { Placement = SavedPlacement(settings), VSync = settings.Vsync, Msaa = options.Msaa, RenderScale = options.RenderScale, FixedClock = options.FixedClock },
                 Path.Combine(AppContext.BaseDirectory, FontFile), Console.Error.WriteLine,
                 Path.Combine(AppContext.BaseDirectory, CjkFontFile), TableText(language, assetsFolder));
+
+    /// <summary>Where the window stood last, in the mode it was in; without a saved window, an empty one, which opens
+    /// fitted to the monitor in the saved mode.</summary>
+    private static WindowPlacement SavedPlacement(GameSettings settings) =>
+        settings.Window is { } window
+            ? new WindowPlacement(window.X, window.Y, window.Width, window.Height, settings.WindowMode)
+            : new WindowPlacement(0, 0, 0, 0, settings.WindowMode);
 
     private static string[] TableText(string language, string assetsFolder)
     {

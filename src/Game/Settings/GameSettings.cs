@@ -1,10 +1,4 @@
-/// <summary>How the game window shows: a window, the monitor taken over, or a borderless window covering it.</summary>
-public enum WindowModeSetting
-{
-    Windowed,
-    Fullscreen,
-    Borderless,
-}
+using Platform;
 
 /// <summary>Where the windowed window last stood, in screen pixels.</summary>
 public sealed record SavedWindow(int X, int Y, int Width, int Height);
@@ -27,7 +21,7 @@ public sealed record GameSettings
     public float Brightness { get; init; } = 1f;
     /// <summary>A language of <see cref="AdTranslator.GameLanguages"/>; null follows the system locale.</summary>
     public string? Language { get; init; }
-    public WindowModeSetting WindowMode { get; init; } = WindowModeSetting.Windowed;
+    public WindowMode WindowMode { get; init; } = WindowMode.Windowed;
     public bool Vsync { get; init; } = true;
     /// <summary>The eye-rest reminder that asks for a break every few minutes of play.</summary>
     public bool BreakReminder { get; init; } = true;

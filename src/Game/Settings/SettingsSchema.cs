@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Platform;
 
 /// <summary>Every setting's key in the file, its kind and its allowed values, in the file's order. Reading and writing
 /// both go through this table, so a setting is added in one place.</summary>
@@ -86,9 +87,9 @@ internal sealed class ModeField() : SettingField("windowMode")
         if (value.ValueKind != JsonValueKind.String) return null;
         return value.GetString() switch
         {
-            "windowed" => into with { WindowMode = WindowModeSetting.Windowed },
-            "fullscreen" => into with { WindowMode = WindowModeSetting.Fullscreen },
-            "borderless" => into with { WindowMode = WindowModeSetting.Borderless },
+            "windowed" => into with { WindowMode = WindowMode.Windowed },
+            "fullscreen" => into with { WindowMode = WindowMode.Fullscreen },
+            "borderless" => into with { WindowMode = WindowMode.Borderless },
             _ => null,
         };
     }

@@ -30,7 +30,7 @@ public sealed class SettingsFileTests : IDisposable
         var chosen = new GameSettings
         {
             MasterVolume = 0.3f, MusicVolume = 0.25f, EffectsVolume = 0f, Sensitivity = 17.5f, InvertLook = true,
-            FieldOfView = 95f, Brightness = 1.6f, Language = "zh", WindowMode = WindowModeSetting.Borderless, Vsync = false,
+            FieldOfView = 95f, Brightness = 1.6f, Language = "zh", WindowMode = Platform.WindowMode.Borderless, Vsync = false,
             BreakReminder = false, Window = new SavedWindow(-40, 30, 1600, 900),
         };
         Assert.True(File().Write(new GameSettings()));
