@@ -80,7 +80,7 @@ public class DialogueLine : DialogueBaseClass
     }
 
     /// <summary>Whether the whole text shows, typed out or completed.</summary>
-    public bool Complete => textHolder.IsAlive() && textHolder.Text == input;
+    private bool Complete => textHolder.IsAlive() && textHolder.Text == input;
 
     protected override void Update()
     {
