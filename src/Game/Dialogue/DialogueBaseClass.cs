@@ -6,12 +6,11 @@ using Platform.UI;
 
 namespace DialogueSystem;
 
-/// <summary>The typewriter: types a text into a label one character at a time, then waits for "E".</summary>
+/// <summary>The typewriter: types a text into a label one character at a time; the line closes it once whole.</summary>
 public class DialogueBaseClass : Behaviour
 {
     protected InputController? ic;
     private bool ownsInput;
-    private WaitUntil? goOn;
     private WaitForSeconds? typingWait;
     private Typing? typing;
 
@@ -28,9 +27,8 @@ public class DialogueBaseClass : Behaviour
             ownsInput = shared is null;
             if (ownsInput) ic.Enable();
         }
-        goOn ??= new WaitUntil(() => ic!.Player.E.WasPerformedThisFrame() && !PauseManager.IsPaused);
         TypingWait(typingDelay);
-        typing ??= new Typing(this);
+        typing ??= new Typing();
     }
 
     protected override void OnDestroy()
@@ -50,10 +48,10 @@ public class DialogueBaseClass : Behaviour
         return typing;
     }
 
-    /// <summary>Types one character per wait, then waits for "E" and marks the line finished.</summary>
-    private sealed class Typing(DialogueBaseClass owner) : IEnumerator
+    /// <summary>Types one character per wait and ends with the last one's wait.</summary>
+    private sealed class Typing : IEnumerator
     {
-        private enum Step : byte { Begin, Typing, GoingOn, Done }
+        private enum Step : byte { Begin, Typing, Done }
 
         private string input = "";
         private TextLabel? label;
@@ -99,13 +97,8 @@ public class DialogueBaseClass : Behaviour
                         Current = wait;
                         return true;
                     }
-                    step = Step.GoingOn;
-                    Current = owner.goOn;
-                    return true;
-                case Step.GoingOn:
                     step = Step.Done;
                     Current = null;
-                    owner.finished = true;
                     return false;
                 default:
                     return false;

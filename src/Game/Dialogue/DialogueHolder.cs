@@ -1,28 +1,31 @@
 using System.Collections;
 using Platform;
-using Platform.Input;
 
 namespace DialogueSystem;
 
 /// <summary>A dialogue sequence: its children are the lines. Activating the object plays them in order, with the
-/// on-screen controls hidden; at the end the source's after-event runs and the object hides itself again.
-/// "Pause" aborts it, and an aborted dialogue ends as a completed one does, so nothing waiting on it stays stuck.</summary>
+/// on-screen controls hidden; at the end the source's after-event runs and the object hides itself again. Pausing
+/// keeps it where it is; holding "E" for <see cref="SkipHoldSeconds"/> skips the rest, which ends it as reading it
+/// through does, so nothing waiting on it stays stuck.</summary>
 public class DialogueHolder : Behaviour
 {
     public GameObject? source;
     private Routine? SequenceCache;
     private InputController? ic;
     private Op savedOverlay;
-    private Action<InputAction.CallbackContext>? onPause;
     private DialogueLine? line;
     private WaitUntil? lineFinished;
     private Sequence? sequence;
+    private readonly SkipHold skipHold = new(SkipHoldSeconds);
+    private int openedFrame = -1;
+
+    /// <summary>How long "E" is held to skip a dialogue: long enough that closing lines one by one never does.</summary>
+    public const float SkipHoldSeconds = 1f;
 
     protected override void Awake()
     {
         ic = new InputController();
         ic.Enable();
-        onPause = OnPause;
         lineFinished = new WaitUntil(() => line!.finished);
         sequence = new Sequence(this);
         SequenceCache = ReserveRoutine();
@@ -36,12 +39,31 @@ public class DialogueHolder : Behaviour
 
     protected override void OnEnable()
     {
+        skipHold.Release();
+        openedFrame = Time.FrameCount;
         StopRoutine(SequenceCache);
         SequenceCache = RestartRoutine(SequenceCache, sequence!.Rewind());
-        ic!.Player.Pause.performed += onPause;
     }
 
-    protected override void OnDisable() => ic!.Player.Pause.performed -= onPause;
+    protected override void Update()
+    {
+        var e = ic!.Player.E;
+        // A hold the pause cut short starts again with a new press, and so does one begun by the press that opened it.
+        float progress = PauseManager.IsPaused
+            ? skipHold.Release()
+            : skipHold.Advance(e.WasPressedThisFrame() && Time.FrameCount != openedFrame, e.IsPressed(), Time.UnscaledDeltaTime);
+        if (line.IsAlive()) line.ShowSkipProgress(progress);
+        if (progress >= 1f) Skip();
+    }
+
+    /// <summary>Ends the dialogue at once, as reading its last line would: the after-event runs and the controls come back.</summary>
+    public void Skip()
+    {
+        if (!GameObject.ActiveSelf) return;
+        StopRoutine(SequenceCache);
+        for (int c = 0; c < Transform.ChildCount; c++) Transform.GetChild(c).GameObject.SetActive(false);
+        End();
+    }
 
     /// <summary>Shows the lines one after another, each alone, then ends the dialogue. One per holder, rewound at
     /// every activation, so playing a dialogue makes nothing.</summary>
@@ -90,12 +112,5 @@ public class DialogueHolder : Behaviour
         if (source.IsAlive() && source.TryGetComponent<AfterEventController>(out var afterEvent)) afterEvent.PlayAfterEvent();
         GameObject.SetActive(false);
         InputProxy.CtrlCanvas.SetState(savedOverlay);
-    }
-
-    private void OnPause(InputAction.CallbackContext context)
-    {
-        StopRoutine(SequenceCache);
-        for (int c = 0; c < Transform.ChildCount; c++) Transform.GetChild(c).GameObject.SetActive(false);
-        End();
     }
 }

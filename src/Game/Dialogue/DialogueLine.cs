@@ -1,4 +1,3 @@
-using AdTranslator;
 using Platform;
 using Platform.Audio;
 using Platform.Rendering;
@@ -6,7 +5,8 @@ using Platform.UI;
 
 namespace DialogueSystem;
 
-/// <summary>One line of dialogue: it types itself out whenever it is shown, and a tap completes or closes it.</summary>
+/// <summary>One line of dialogue: it types itself out whenever it is shown; "E" or a tap completes a line still
+/// typing, and the next one closes it.</summary>
 public class DialogueLine : DialogueBaseClass
 {
     public string input = "";
@@ -21,12 +21,10 @@ public class DialogueLine : DialogueBaseClass
     public bool narrator;
     private Routine? LineAppear;
     private TextLabel? textHolder;
-    /// <summary>The box's "how to go on" reminder, if it has one, and its authored text.</summary>
-    private TextLabel? hint;
-    private string hintText = "";
-
-    /// <summary>A line completed by a tap no longer waits for "E", so its reminder names the tap alone.</summary>
-    public const string TapOnlyHint = "Tap to go on";
+    /// <summary>The box's bar that fills while "E" is held to skip the dialogue, if it has one.</summary>
+    private Image? skipBar;
+    private bool skipBarLooked;
+    private int shownFrame = -1;
 
     protected override void Awake()
     {
@@ -44,6 +42,8 @@ public class DialogueLine : DialogueBaseClass
     protected override void OnEnable()
     {
         ResetLine();
+        // The press that opened the dialogue or closed the line before is not also this line's first press.
+        shownFrame = Time.FrameCount;
         // One typewriter per line, so a run left going by an object switched back on at once ends here.
         StopRoutine(LineAppear);
         LineAppear = RestartRoutine(LineAppear, WriteText(input, textHolder!, textColor, textFont, delay, sound, narrator));
@@ -53,12 +53,13 @@ public class DialogueLine : DialogueBaseClass
     {
         textHolder = GetComponent<TextLabel>() ?? throw new InvalidOperationException($"Dialogue line '{GameObject.Path}' has no text label.");
         textHolder.Text = "";
-        if (hint is null && Transform.Find("Hint")?.GameObject.GetComponent<TextLabel>() is { } found)
+        if (!skipBarLooked)
         {
-            hint = found;
-            hintText = found.Text;
+            skipBarLooked = true;
+            var bar = Transform.Find("Skip/Bar");
+            if (bar.IsAlive()) skipBar = bar.GameObject.GetComponent<Image>();
         }
-        if (hint.IsAlive()) hint.Text = hintText;
+        ShowSkipProgress(0f);
         if (nameHolder.IsAlive())
         {
             nameHolder.Text = "";
@@ -72,18 +73,27 @@ public class DialogueLine : DialogueBaseClass
         finished = false;
     }
 
+    /// <summary>How far the hold that skips the dialogue has come, 0 to 1.</summary>
+    internal void ShowSkipProgress(float progress)
+    {
+        if (skipBar.IsAlive() && skipBar.FillAmount != progress) skipBar.FillAmount = progress;
+    }
+
+    /// <summary>Whether the whole text shows, typed out or completed.</summary>
+    private bool Complete => textHolder.IsAlive() && textHolder.Text == input;
+
     protected override void Update()
     {
-        if (!InputProxy.GetMouseButtonDown(0) || PauseManager.IsPaused || InputProxy.PressedOnControl()) return;
-        if (textHolder!.Text != input)
-        {
-            textHolder.Text = input;
-            StopRoutine(LineAppear);
-            if (hint.IsAlive()) hint.Text = TranslatorUtils.Translate(TapOnlyHint);
-        }
-        else
+        if (PauseManager.IsPaused || Time.FrameCount == shownFrame) return;
+        bool key = ic!.Player.E.WasPerformedThisFrame();
+        bool tap = InputProxy.GetMouseButtonDown(0) && !InputProxy.PressedOnControl();
+        if (!key && !tap) return;
+        if (Complete)
         {
             finished = true;
+            return;
         }
+        textHolder!.Text = input;
+        StopRoutine(LineAppear);
     }
 }

@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Input;
 using Platform.UI;
 
 /// <summary>The root of the on-screen control overlay: shows groups of controls by <see cref="Op"/> bits. Only the

@@ -4,7 +4,7 @@ using Platform.Input;
 
 namespace Game.Tests;
 
-/// <summary>Dialogue sequences read as a player reads them: "E" once a line has typed out, taps, and "Pause".</summary>
+/// <summary>Dialogue sequences read as a player reads them: "E" and taps complete and close lines, a held "E" skips.</summary>
 public sealed class DialogueHolderTests
 {
     private const string SignTalk = "Dialogue/SignTalk";
@@ -22,20 +22,33 @@ public sealed class DialogueHolderTests
 
     private static Vector2 MiddleOfTheWindow => new(Screen.Width / 2f, Screen.Height / 2f);
 
-    [Fact]
-    public void EWhileALineTypesDoesNothingAndAnEmptyLineWaitsAtOnce()
+    /// <summary>The two ways a player moves a line on: "E" and a tap (a click of the free mouse).</summary>
+    private static void Press(GameHarness game, string how)
+    {
+        if (how == "E") game.Tap(Key.E);
+        else game.TapAt(MiddleOfTheWindow);
+    }
+
+    [Theory]
+    [InlineData("E", "E")]
+    [InlineData("tap", "tap")]
+    [InlineData("E", "tap")]
+    [InlineData("tap", "E")]
+    public void AFirstPressCompletesATypingLineOnlyTheNextClosesItAndAnEmptyLineWaitsAtOnce(string first, string second)
     {
         using var game = AtTheSign();
-        var first = game.CurrentLine(SignTalk)!;
+        var line = game.CurrentLine(SignTalk)!;
         Assert.Equal(Op.None, InputProxy.CtrlCanvas.CurrentState);
         game.Step(5);
-        game.Tap(Key.E);
-        Assert.Same(first, game.CurrentLine(SignTalk));
-        Assert.NotEqual(first.input, World2DRig.Typed(first));
+        Press(game, first);
+        Assert.Same(line, game.CurrentLine(SignTalk));
+        Assert.Equal(line.input, World2DRig.Typed(line));
+        game.StepSeconds(2f);
+        Assert.Same(line, game.CurrentLine(SignTalk));
 
-        game.CloseLine(SignTalk);
+        Press(game, second);
         var empty = game.CurrentLine(SignTalk)!;
-        Assert.NotSame(first, empty);
+        Assert.NotSame(line, empty);
         Assert.Equal("", World2DRig.Typed(empty));
         game.Tap(Key.E);
         Assert.False(game.IsActive(SignTalk));
@@ -43,38 +56,84 @@ public sealed class DialogueHolderTests
         Assert.Equal(TwoDControls, InputProxy.CtrlCanvas.CurrentState);
     }
 
-    [Fact]
-    public void ATapCompletesTheLineAndOnlyASecondTapClosesIt()
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(0, 30)]
+    [InlineData(1, 3)]
+    [InlineData(2, 3)]
+    public void HoldingEForASecondSkipsTheRestAndEndsTheDialogueAsReadingItThroughDoes(int linesRead, int framesIntoTheLine)
     {
-        using var game = AtTheSign();
-        var line = game.CurrentLine(SignTalk)!;
-        game.Step(3);
-        game.TapAt(MiddleOfTheWindow);
-        Assert.Equal(line.input, World2DRig.Typed(line));
-        game.StepSeconds(2f);
-        Assert.Equal(line.input, World2DRig.Typed(line));
-
+        using var game = GameHarness.Boot(World2DRig.Scene);
+        InputProxy.CtrlCanvas.SetState(TwoDControls);
+        game.WalkTo("Friend");
         game.Tap(Key.E);
-        Assert.Same(line, game.CurrentLine(SignTalk));
-        game.TapAt(MiddleOfTheWindow);
-        Assert.NotSame(line, game.CurrentLine(SignTalk));
+        var speaker = game.Get<NPC_DialogueController>("Friend");
+        for (int i = 0; i < linesRead; i++) game.CloseLine(FriendTalk);
+        game.Step(framesIntoTheLine);
+        Assert.True(game.IsActive(FriendTalk));
+
+        game.HoldEToSkip(FriendTalk);
+        var holder = game.ActiveScene.RootObjects.Single(o => o.Name == "Dialogue").Transform.Find("FriendTalk")!;
+        for (int i = 0; i < holder.ChildCount; i++) Assert.False(holder.GetChild(i).GameObject.ActiveSelf);
+        // The after-event of its source has run and the controls saved at the start are back.
+        Assert.False(speaker.available);
+        Assert.Equal(TwoDControls, InputProxy.CtrlCanvas.CurrentState);
+        game.StepSeconds(1f);
+        Assert.False(game.Obbo().inCutscene);
+    }
+
+    /// <summary>Holds of "E" that are not a skip: let go too soon, cut short by the pause, or begun before the
+    /// dialogue opened (as the press that starts a talk is).</summary>
+    public static TheoryData<string> HoldsThatSkipNothing => ["let go after half a second", "cut short by the pause", "held since before it opened"];
+
+    [Theory]
+    [MemberData(nameof(HoldsThatSkipNothing))]
+    public void AHoldThatIsNotASecondOfItsOwnSkipsNothing(string hold)
+    {
+        const string Intro = "Dialogue/Intro";
+        const float Skip = DialogueSystem.DialogueHolder.SkipHoldSeconds;
+        using var game = World2DRig.BootInto("Assets/Scenes/2D_ObboCave");
+        if (hold == "held since before it opened")
+        {
+            game.Keyboard.SetKey(Key.E, true);
+            game.StepUntil(() => game.IsActive(Intro), 4f, "the cave's intro");
+            game.StepSeconds(2f * Skip);
+        }
+        else
+        {
+            game.StepUntil(() => game.IsActive(Intro), 4f, "the cave's intro");
+            game.Keyboard.SetKey(Key.E, true);
+            game.StepSeconds(Skip / 2f);
+            if (hold == "cut short by the pause")
+            {
+                game.Tap(Key.P);
+                Assert.True(game.Get<PauseManager>("PauseCanvas").paused);
+                game.Tap(Key.P);
+                game.StepSeconds(Skip);
+            }
+        }
+        game.Keyboard.SetKey(Key.E, false);
+        game.StepSeconds(Skip);
+        Assert.True(game.IsActive(Intro), hold);
+        Assert.True(game.Obbo().inCutscene, hold);
     }
 
     [Fact]
-    public void PauseAbortsTheDialogueAndEndsItAsACompletedOneWouldEnd()
+    public void TheSkipBarFillsWhileEIsHeldAndEmptiesWhenLetGo()
     {
         using var game = AtTheSign();
-        game.Step(5);
-        game.Tap(Key.P);
-        Assert.False(game.IsActive(SignTalk));
-        var holder = game.ActiveScene.RootObjects.Single(o => o.Name == "Dialogue").Transform.Find("SignTalk")!;
-        for (int i = 0; i < holder.ChildCount; i++) Assert.False(holder.GetChild(i).GameObject.ActiveSelf);
-        // The after-event has run and the overlay saved at the start is back, so the run goes on after resuming.
-        Assert.Equal(TwoDControls, InputProxy.CtrlCanvas.CurrentState);
-        game.Tap(Key.P);
-        game.StepSeconds(2f);
-        Assert.False(game.Obbo().inCutscene);
-        Assert.Equal(TwoDControls, InputProxy.CtrlCanvas.CurrentState);
+        var line = game.CurrentLine(SignTalk)!;
+        var bar = line.Transform.Find("Skip/Bar")!.GameObject.GetComponent<Platform.UI.Image>()!;
+        Assert.Equal("Hold E to skip", line.Transform.Find("Skip")!.GameObject.GetComponent<Platform.UI.TextLabel>()!.Text);
+        Assert.Equal(0f, bar.FillAmount);
+
+        game.Keyboard.SetKey(Key.E, true);
+        game.StepSeconds(DialogueSystem.DialogueHolder.SkipHoldSeconds / 2f);
+        Assert.InRange(bar.FillAmount, 0.25f, 0.75f);
+        game.Keyboard.SetKey(Key.E, false);
+        game.Step();
+        Assert.Equal(0f, bar.FillAmount);
+        Assert.Same(line, game.CurrentLine(SignTalk));
     }
 
     [Fact]
@@ -105,9 +164,7 @@ public sealed class DialogueHolderTests
         game.WalkTo("Friend");
         game.Tap(Key.E);
         game.CloseLine(FriendTalk);
-        game.Tap(Key.P);
-        Assert.False(game.IsActive(FriendTalk));
-        game.Tap(Key.P);
+        game.HoldEToSkip(FriendTalk);
 
         game.Tap(Key.E);
         var line = game.CurrentLine(FriendTalk)!;

@@ -21,6 +21,8 @@ public sealed class MenuKeysTests
     public void TheMainMenuIsPlayedByKeysAndTheSelectionShows()
     {
         using var game = FlowSteps.BootAtMenu();
+        // Before any key the menu cannot know it is played by keys: the first press only shows the selection.
+        Assert.Null(Selected);
         game.Tap(Key.DownArrow);
         Assert.Equal("Play", Selected);
         Assert.Equal(SelectionState.Selected, game.Get<Button>("Play").CurrentState);
@@ -31,13 +33,18 @@ public sealed class MenuKeysTests
         game.Tap(Key.UpArrow);
         game.Tap(Key.Enter);
         game.StepUntil(() => game.IsActive("Canvas/CreditsScreen"), 1f, "the credits, opened by Enter");
-        game.Tap(Key.Space);
         Assert.Equal("Back", Selected);
         game.Tap(Key.Space);
         game.StepUntil(() => game.IsActive("Canvas/MenuScreen/Play"), 1f, "the menu again, by Space on Back");
+        Assert.Equal("Play", Selected);
         game.Gamepad.SetButton(GamepadButton.DpadDown, true);
         game.Step();
         game.Gamepad.SetButton(GamepadButton.DpadDown, false);
+        game.Step();
+        Assert.Equal("Credits", Selected);
+        game.Gamepad.SetButton(GamepadButton.DpadUp, true);
+        game.Step();
+        game.Gamepad.SetButton(GamepadButton.DpadUp, false);
         game.Step();
         Assert.Equal("Play", Selected);
         game.Gamepad.SetButton(GamepadButton.South, true);

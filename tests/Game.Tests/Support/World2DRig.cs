@@ -62,10 +62,21 @@ internal static class World2DRig
     {
         var line = game.CurrentLine(holderPath) ?? throw new InvalidOperationException($"no line of '{holderPath}' is up");
         game.StepUntil(() => Typed(line) == line.input, 20f, $"'{line.input}' typed out");
-        // The typewriter still waits out the last character's delay before it listens for "E".
+        // A reader's moment after the last letter; the seeded forest tests count their frames at this pace.
         game.StepSeconds(line.delay);
         game.Step();
         game.Tap(Platform.Input.Key.E);
+    }
+
+    /// <summary>Holds "E" until the dialogue has gone, then lets go; fails if holding it does not end the dialogue
+    /// within a little more than the hold a skip takes.</summary>
+    public static void HoldEToSkip(this GameHarness game, string holderPath)
+    {
+        if (!game.IsActive(holderPath)) throw new InvalidOperationException($"'{holderPath}' is not up to be skipped");
+        game.Keyboard.SetKey(Platform.Input.Key.E, true);
+        game.StepUntil(() => !game.IsActive(holderPath), DialogueHolder.SkipHoldSeconds + 0.25f, $"'{holderPath}' skipped by holding E");
+        game.Keyboard.SetKey(Platform.Input.Key.E, false);
+        game.Step();
     }
 
     /// <summary>Reads a whole dialogue to its end with "E".</summary>

@@ -56,7 +56,6 @@ public sealed partial class ShippedTranslationTests
         foreach (var binding in TranslatorUtils.PackAttribute())
             yield return new Source((string)binding.GetValue()!, $"{binding.Info!.DeclaringType!.Name}.{binding.Token}", 1);
         yield return new Source(PlayerController.InteractPrompt, "PlayerController.InteractPrompt", 1);
-        yield return new Source(DialogueLine.TapOnlyHint, "DialogueLine.TapOnlyHint", 1);
         foreach (var (method, page) in PublisherSdk.StorePages.Pages)
         {
             yield return new Source(page.Title, $"StorePages.{method}", 1);

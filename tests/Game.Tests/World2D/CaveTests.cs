@@ -36,14 +36,41 @@ public sealed class CaveTests
         Assert.Empty(game.Errors);
     }
 
-    [Fact]
-    public void ClosingTheIntroWithPauseAlsoFreesTheCreatureAndShowsTheHint()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void PausingTheIntroKeepsItsLineAndResumingGoesOnFromIt(bool typedOut)
     {
         using var game = World2DRig.BootInto(Cave);
         game.StepUntil(() => game.IsActive(Intro), 4f, "the intro");
+        var line = game.CurrentLine(Intro)!;
+        if (typedOut) game.StepUntil(() => World2DRig.Typed(line) == line.input, 5f, "the first line typed out");
+        else game.Step(10);
         game.Tap(Key.P);
         Assert.True(game.Get<PauseManager>("PauseCanvas").paused);
+        string typed = World2DRig.Typed(line);
+        game.StepSeconds(2f);
+        game.Tap(Key.E);
+        Assert.Same(line, game.CurrentLine(Intro));
+        Assert.Equal(typed, World2DRig.Typed(line));
+
         game.Tap(Key.P);
+        Assert.False(game.Get<PauseManager>("PauseCanvas").paused);
+        game.StepUntil(() => World2DRig.Typed(line) == line.input, 5f, "the first line typing on after the pause");
+        game.StepSeconds(1f);
+        Assert.Same(line, game.CurrentLine(Intro));
+        game.Tap(Key.E);
+        Assert.NotSame(line, game.CurrentLine(Intro));
+        Assert.True(game.Obbo().inCutscene);
+    }
+
+    [Fact]
+    public void SkippingTheIntroFreesTheCreatureAndShowsTheHint()
+    {
+        using var game = World2DRig.BootInto(Cave);
+        game.StepUntil(() => game.IsActive(Intro), 4f, "the intro");
+        game.Step(10);
+        game.HoldEToSkip(Intro);
         game.Step();
         Assert.False(game.Obbo().inCutscene);
         Assert.True(game.IsActive("HUD/MoveHint"));

@@ -102,15 +102,14 @@ public sealed class ObjectiveTests
     }
 
     [Fact]
-    public void ADialogueAbortedWithPauseStillLetsTheSequenceGoOn()
+    public void ASkippedDialogueStillLetsTheSequenceGoOn()
     {
         using var game = WithTheCherryObjectiveOpen();
         EatAt(game, "Cherry1");
         EatAt(game, "Cherry2");
         EatAt(game, "Cherry3");
         game.StepUntil(() => game.IsActive("Dialogue/CherriesEaten"), 2f, "the cherry dialogue");
-        game.Tap(Key.P);
-        game.Step();
+        game.HoldEToSkip("Dialogue/CherriesEaten");
         Assert.Equal(11, game.Get<VirtualCamera>("DogCam").priority);
         game.StepSeconds(1.05f);
         Assert.True(game.IsActive("Dialogue/DogIntro"));

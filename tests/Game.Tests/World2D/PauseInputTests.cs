@@ -22,15 +22,18 @@ public sealed class PauseInputTests
     private static PauseManager Pause(GameHarness game) => game.Get<PauseManager>("PauseCanvas");
 
     [Fact]
-    public void PauseDuringTheDialogueOutsideTheCaveLeavesTheCreatureFreeAfterResuming()
+    public void PauseDuringTheDialogueOutsideTheCaveKeepsItAndSkippingItFreesTheCreature()
     {
         using var game = AtTheDialogueOutside();
         Assert.True(game.Obbo().inCutscene);
         game.Tap(Key.P);
-        Assert.False(game.IsActive("Dialogue/Outside"));
-        Assert.Equal(TwoDControls, InputProxy.CtrlCanvas.CurrentState);
+        Assert.True(game.IsActive("Dialogue/Outside"));
+        Assert.Equal(Op.None, InputProxy.CtrlCanvas.CurrentState);
         game.Tap(Key.P);
-        game.StepUntil(() => !game.Obbo().inCutscene, 3f, "the creature free after the aborted dialogue");
+        Assert.True(game.Obbo().inCutscene);
+        game.HoldEToSkip("Dialogue/Outside");
+        Assert.Equal(TwoDControls, InputProxy.CtrlCanvas.CurrentState);
+        game.StepUntil(() => !game.Obbo().inCutscene, 3f, "the creature free after the skipped dialogue");
     }
 
     [Fact]

@@ -83,10 +83,14 @@ public sealed class CaveTests
         game.Tap(Key.E);
         Assert.True(game.Camper().inCutscene);
         var holder = game.Object("Dialogue/OpenBook");
-        game.CloseLine("Dialogue/OpenBook");
-        game.StepUntil(() => !holder.ActiveSelf, 1f, "the book's dialogue to end");
+        var line = game.CurrentLine("Dialogue/OpenBook")!;
+        game.StepUntil(() => World2DRig.Typed(line) == line.input, 10f, "the book's line typed out");
+        game.Keyboard.SetKey(Key.E, true);
+        game.Step();
+        Assert.False(holder.ActiveSelf);
         // The dialogue plays its event before it goes; the book waits until it has gone.
         Assert.False(game.Shown("BookHUD"));
+        game.Keyboard.SetKey(Key.E, false);
         game.Step();
 
         Assert.True(game.Shown("BookHUD"));

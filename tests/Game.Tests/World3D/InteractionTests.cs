@@ -69,15 +69,18 @@ public sealed class InteractionTests
     }
 
     [Fact]
-    public void PauseDuringABarriersDialogueFreesTheCamperAfterResuming()
+    public void PauseDuringABarriersDialogueKeepsItAndSkippingItFreesTheCamper()
     {
         using var game = ForestRig.BootPastTheIntro();
         var camper = game.Camper();
         game.WalkUntil(new Vector2(0f, -1f), () => camper.inCutscene, "the barrier behind touched");
         game.Tap(Key.P);
-        Assert.False(game.Shown("Dialogue/BarrierTalk"));
+        Assert.True(game.Shown("Dialogue/BarrierTalk"));
         game.Tap(Key.P);
-        game.StepUntil(() => !camper.inCutscene, 3f, "the camper free after the aborted dialogue");
+        Assert.True(game.Shown("Dialogue/BarrierTalk"));
+        Assert.True(camper.inCutscene);
+        game.HoldEToSkip("Dialogue/BarrierTalk");
+        game.StepUntil(() => !camper.inCutscene, 3f, "the camper free after the skipped dialogue");
     }
 
     [Fact]

@@ -11,6 +11,9 @@ internal sealed class UiRegistry
     public readonly List<EventSystem> EventSystems = new(2);
     /// <summary>Live controls, in the order they came alive (the order Tab walks).</summary>
     public readonly List<Selectable> Selectables = new(16);
+    /// <summary>Whether the latest input was a key's or a gamepad's; false until one is used, and after a pointer's
+    /// press. Kept across scenes, so a menu in the next one knows how the player plays.</summary>
+    public bool KeysLast;
 
     public static UiRegistry Of(Engine engine) => registries.GetValue(engine, static _ => new UiRegistry());
 }

@@ -5,8 +5,9 @@ namespace Platform.UI;
 
 /// <summary>Menus without a pointer: the arrow keys and a gamepad's d-pad move the selection to the nearest navigable
 /// control that way on screen, Tab (Shift+Tab) to the next (previous) one, and Enter, Space or the south button press
-/// the selected button; left and right move a selected slider. Nothing happens, and nothing is spent, until one of
-/// those is pressed while a navigable control is live.</summary>
+/// the selected button; left and right move a selected slider. A menu that opens while keys or a gamepad are in use,
+/// or in place of the one the selection was on, has its first control selected at once, so the first press already
+/// moves or presses; before any key, and after a pointer's press, the first key only shows where the selection is.</summary>
 internal static class MenuNavigation
 {
     public static void Step(EventSystem system, UiRegistry registry, InputDevices devices)
@@ -20,13 +21,27 @@ internal static class MenuNavigation
         else if (Pressed(keys, Key.RightArrow) || pad[GamepadButton.DpadRight].wasPressedThisFrame) move = new Vector2(1f, 0f);
         bool tab = Pressed(keys, Key.Tab);
         bool submit = Pressed(keys, Key.Enter) || Pressed(keys, Key.NumpadEnter) || Pressed(keys, Key.Space) || pad[GamepadButton.South].wasPressedThisFrame;
-        if (move == Vector2.Zero && !tab && !submit) return;
+        // Keys before this frame and still now: the press that turns from the pointer to keys is not already a move,
+        // and a pointer's press that just cleared the selection is not undone.
+        bool keysBefore = registry.KeysLast;
+        registry.KeysLast = !LatestInput.WasPointer(devices, before: !keysBefore);
+        bool keysInUse = keysBefore && registry.KeysLast;
 
         var selectedObject = system.CurrentSelectedGameObject;
         var current = selectedObject.IsAlive() ? selectedObject.GetComponent<Selectable>() : null;
+        if (!IsCandidate(current) && (keysInUse || selectedObject.IsAlive()))
+        {
+            var first = First(registry.Selectables);
+            if (first is not null)
+            {
+                system.SetSelectedGameObject(first.GameObject);
+                current = first;
+            }
+        }
+        if (move == Vector2.Zero && !tab && !submit) return;
         if (!IsCandidate(current))
         {
-            // The first press only shows where the selection is, as menus do.
+            // After the pointer, the first press only shows where the selection is, as menus do.
             var first = First(registry.Selectables);
             if (first is not null) system.SetSelectedGameObject(first.GameObject);
             return;

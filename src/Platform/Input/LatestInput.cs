@@ -1,5 +1,4 @@
-using Platform;
-using Platform.Input;
+namespace Platform.Input;
 
 /// <summary>Which kind of input the player used last: a touch or mouse press, or a key or gamepad.</summary>
 public static class LatestInput
