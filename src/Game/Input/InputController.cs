@@ -16,9 +16,12 @@ public partial class InputController : IInputActionCollection2, IDisposable
     private readonly InputAction m_Player_Pause;
     private readonly InputAction m_Player__3DRotate;
 
+    /// <summary>What every controller is built from: the game's definition with the desktop's bindings on top.</summary>
+    internal static readonly string LayeredDefinition = DesktopBindings.Layer(Definition);
+
     public InputController()
     {
-        asset = InputActionAsset.FromJson(Definition);
+        asset = InputActionAsset.FromJson(LayeredDefinition);
         Engine.Current.Input.System.AddAsset(asset);
         m_Player = asset.FindActionMap("Player", throwIfNotFound: true)!;
         m_Player_Move = m_Player.FindAction("Move", throwIfNotFound: true)!;

@@ -16,7 +16,7 @@ public class InputProxy : Behaviour
 
     // The start-up warm-up sets this class up off the main thread: reading the controls' definition there (and the
     // JIT meeting that code) spares the first controller, made as the first scene loads, most of its cost.
-    static InputProxy() => InputActionAsset.FromJson(InputController.Definition).Dispose();
+    static InputProxy() => InputActionAsset.FromJson(InputController.LayeredDefinition).Dispose();
 
     public static GameObject? RootGO
     {

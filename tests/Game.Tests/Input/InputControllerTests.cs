@@ -74,10 +74,34 @@ public sealed class InputControllerTests : IDisposable
         game.Step();
         game.Tap(Key.P);
         Assert.Equal(2, performed);
-        // The desktop's Escape presses the pause key from outside (DesktopEscape); the definition binds only P.
-        Assert.Equal(["<Keyboard>/p"], controller.bindings.Where(b => b.action == "Pause").Select(b => b.path));
+        // The desktop's Escape presses the pause key from outside (DesktopEscape); the game's definition binds only
+        // P, and the desktop's layer the gamepad's start.
+        using (var own = InputActionAsset.FromJson(InputController.Definition))
+            Assert.Equal(["<Keyboard>/p"], own.bindings.Where(b => b.action == "Pause").Select(b => b.path));
+        Assert.Equal(["<Keyboard>/p", "<Gamepad>/start"], controller.bindings.Where(b => b.action == "Pause").Select(b => b.path));
         game.Tap(Key.Escape);
         Assert.Equal(3, performed);
+    }
+
+    [Theory]
+    [InlineData(GamepadButton.South, "E")]
+    [InlineData(GamepadButton.West, "F")]
+    [InlineData(GamepadButton.LeftTrigger, "Dash")]
+    [InlineData(GamepadButton.LeftShoulder, "Dash")]
+    [InlineData(GamepadButton.Select, "Map")]
+    [InlineData(GamepadButton.Start, "Pause")]
+    public void EveryButtonActionAnswersItsGamepadButtonToo(GamepadButton button, string action)
+    {
+        var controller = new InputController();
+        controller.Enable();
+        var seen = new List<string>();
+        foreach (var each in controller) each.performed += context => seen.Add(context.action.name);
+        game.Gamepad.SetButton(button, true);
+        game.Step();
+        Assert.Contains(action, seen);
+        Assert.Equal([action], seen.Where(name => name is not "Move" and not "3DRotate").Distinct());
+        game.Gamepad.SetButton(button, false);
+        game.Step();
     }
 
     [Fact]
