@@ -25,8 +25,21 @@ public sealed class DialogueHolderTests
     /// <summary>The two ways a player moves a line on: "E" and a tap (a click of the free mouse).</summary>
     private static void Press(GameHarness game, string how)
     {
-        if (how == "E") game.Tap(Key.E);
-        else game.TapAt(MiddleOfTheWindow);
+        switch (how)
+        {
+            case "E":
+                game.Tap(Key.E);
+                break;
+            case "south":
+                game.Gamepad.SetButton(GamepadButton.South, true);
+                game.Step();
+                game.Gamepad.SetButton(GamepadButton.South, false);
+                game.Step();
+                break;
+            default:
+                game.TapAt(MiddleOfTheWindow);
+                break;
+        }
     }
 
     [Theory]
@@ -34,6 +47,7 @@ public sealed class DialogueHolderTests
     [InlineData("tap", "tap")]
     [InlineData("E", "tap")]
     [InlineData("tap", "E")]
+    [InlineData("south", "south")]
     public void AFirstPressCompletesATypingLineOnlyTheNextClosesItAndAnEmptyLineWaitsAtOnce(string first, string second)
     {
         using var game = AtTheSign();
