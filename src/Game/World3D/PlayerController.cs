@@ -26,6 +26,7 @@ public class PlayerController : Behaviour
     [SerializeField] private float acceleration = 10f;
     private bool tired;
     private Routine? regen;
+    private Regeneration? regeneration;
     [SerializeField] private GameObject? staminaObj;
     [SerializeField] private Image[] staminaBar = [];
     public float sensitivity;
@@ -63,6 +64,8 @@ public class PlayerController : Behaviour
     {
         ic = new InputController();
         ic.Enable();
+        regeneration = new Regeneration(this);
+        regen = ReserveRoutine();
     }
 
     protected override void OnDestroy() => ic?.Disable();
@@ -128,7 +131,17 @@ public class PlayerController : Behaviour
         CheckForObbo();
         InteractRaycast();
         GetInput();
+        KeepSprinting();
         CameraInput();
+    }
+
+    /// <summary>A held Dash spends stamina every frame after the press's own step, so a long sprint runs out of breath;
+    /// once tired the camper walks until Dash is let go.</summary>
+    private void KeepSprinting()
+    {
+        var dash = ic!.Player.Dash;
+        if (tired || !dash.IsPressed() || dash.WasPressedThisFrame()) return;
+        UseStamina();
     }
 
     protected override void FixedUpdate()
@@ -225,24 +238,51 @@ public class PlayerController : Behaviour
             if (animator.IsAlive()) animator.SetBool("running", false);
         }
         StopRoutine(regen);
-        regen = StartRoutine(RegenStamina());
+        regen = RestartRoutine(regen, regeneration!.Rewind());
     }
 
     /// <summary>One frame's share of the way toward a speed.</summary>
     private float Lerp(float from, float to) => from + (to - from) * Math.Clamp(acceleration * Time.DeltaTime, 0f, 1f);
 
-    private IEnumerator RegenStamina()
+    /// <summary>A second after the last stamina step, the bar refills and hides when full. It refills by game time,
+    /// at the pace a hundredth of the capacity a frame gives at 60 frames a second, so every frame rate refills alike.
+    /// One per camper, rewound at every step, so a held sprint makes nothing.</summary>
+    private sealed class Regeneration(PlayerController camper) : IEnumerator
     {
-        yield return new WaitForSeconds(1f);
-        var step = new WaitForSeconds(0.01f);
-        while (currentStamina < maxStamina)
+        private const float CapacityPerSecond = 0.6f;
+        private readonly WaitForSeconds pause = new(1f);
+        private bool waited;
+
+        public object? Current { get; private set; }
+
+        public Regeneration Rewind()
         {
-            currentStamina += maxStamina / 100f;
-            FillBar();
-            yield return step;
+            waited = false;
+            Current = null;
+            return this;
         }
-        staminaObj!.SetActive(false);
-        regen = null;
+
+        public bool MoveNext()
+        {
+            if (!waited)
+            {
+                waited = true;
+                Current = pause;
+                return true;
+            }
+            if (camper.currentStamina < camper.maxStamina)
+            {
+                camper.currentStamina += camper.maxStamina * CapacityPerSecond * Time.DeltaTime;
+                camper.FillBar();
+                Current = null;
+                return true;
+            }
+            camper.staminaObj!.SetActive(false);
+            Current = null;
+            return false;
+        }
+
+        public void Reset() => Rewind();
     }
 
     private void FillBar()

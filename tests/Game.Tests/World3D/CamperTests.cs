@@ -19,7 +19,7 @@ public sealed class CamperTests
     private static bool Running(GameHarness game) => game.CamperAnimator().GetBool("running");
 
     [Fact]
-    public void HoldingDashSpendsOneStepAtThePressAndLettingGoStepsBackTowardWalking()
+    public void AHeldDashSpendsAFramesStaminaEveryFrameAndLettingGoStepsBackTowardWalking()
     {
         using var game = ForestRig.BootPastTheIntro();
         var camper = game.Camper();
@@ -33,13 +33,67 @@ public sealed class CamperTests
         Assert.Equal(3.5f, camper.moveSpeed, 4);
 
         game.StepSeconds(0.5f);
-        Assert.Equal(MaxStamina - Frame, camper.CurrentStamina, 5);
-        Assert.Equal(3.5f, camper.moveSpeed, 4);
+        Assert.Equal(MaxStamina - 31 * Frame, camper.CurrentStamina, 4);
+        Assert.Equal((MaxStamina - 31 * Frame) / MaxStamina, StaminaFill(game).FillAmount, 4);
+        Assert.Equal(6f, camper.moveSpeed, 1);
 
         game.ReleaseKey(Key.LeftShift);
         Assert.Equal((false, false), (Running(game), camper.Tired));
-        // A sixth of the way back from 3.5 to 3.
-        Assert.Equal(3.4167f, camper.moveSpeed, 3);
+        Assert.True(camper.moveSpeed < 6f);
+    }
+
+    /// <summary>Headless at another steady frame rate, as a slower or faster machine plays.</summary>
+    private sealed class SteadyClockBackend(float frameTime) : IPlatformBackend
+    {
+        public bool IsHeadless => true;
+        public bool CloseRequested => false;
+        public (int Width, int Height) ScreenSize => (1280, 720);
+        public Platform.Rendering.IRenderer? Renderer => null;
+        public Platform.Audio.IAudioDevice Audio { get; } = new Platform.Audio.HeadlessAudioDevice();
+        public IWindowControl Window { get; } = new HeadlessWindow();
+
+        public float BeginFrame(Engine engine)
+        {
+            engine.PointerCapture.BeginFrame(hasFocus: true);
+            return frameTime;
+        }
+
+        public void Dispose() => Audio.Dispose();
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void AHeldSprintRunsOutOfBreathInItsStaminasSecondsAndRefillsAfterwardAtAnyFrameRate(int framesPerSecond)
+    {
+        using var game = GameHarness.Boot(ForestRig.Scene, backend: new SteadyClockBackend(1f / framesPerSecond), settings: ForestRig.Settings());
+        game.ReadThrough("Dialogue/Intro", maxSeconds: 30f);
+        game.Step();
+        var camper = game.Camper();
+        void Hold(float seconds)
+        {
+            for (int i = 0; i < (int)MathF.Ceiling(seconds * framesPerSecond); i++) game.Step();
+        }
+
+        game.Keyboard.SetKey(Key.LeftShift, true);
+        Hold(MaxStamina - 0.2f);
+        Assert.Equal((true, false), (Running(game), camper.Tired));
+        Hold(0.4f);
+        Assert.Equal((false, true, WalkSpeed), (Running(game), camper.Tired, camper.moveSpeed));
+        Assert.True(StaminaFill(game).FillAmount <= 0.01f, $"the bar shows {StaminaFill(game).FillAmount} when out of breath");
+
+        // Still held: the camper walks while the stamina comes back, a second after the last step.
+        Hold(3f);
+        Assert.Equal((false, true), (Running(game), camper.Tired));
+        Assert.True(camper.CurrentStamina >= MaxStamina, $"stamina {camper.CurrentStamina} after the refill");
+
+        game.Keyboard.SetKey(Key.LeftShift, false);
+        game.Step();
+        game.Keyboard.SetKey(Key.LeftShift, true);
+        game.Step();
+        Assert.Equal((true, false), (Running(game), camper.Tired));
+        game.Keyboard.SetKey(Key.LeftShift, false);
     }
 
     [Theory]
