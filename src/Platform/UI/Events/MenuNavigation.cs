@@ -5,7 +5,7 @@ namespace Platform.UI;
 
 /// <summary>Menus without a pointer: the arrow keys and a gamepad's d-pad move the selection to the nearest navigable
 /// control that way on screen, Tab (Shift+Tab) to the next (previous) one, and Enter, Space or the south button press
-/// the selected button; left and right move a selected slider. Nothing happens, and nothing is spent, until one of
+/// the selected control; left and right change a selected slider or choice. Nothing happens, and nothing is spent, until one of
 /// those is pressed while a navigable control is live.</summary>
 internal static class MenuNavigation
 {
@@ -33,7 +33,7 @@ internal static class MenuNavigation
         }
         if (submit)
         {
-            if (current is Button button) button.OnClick.Invoke();
+            current!.Submit();
             return;
         }
         if (tab)
@@ -42,12 +42,7 @@ internal static class MenuNavigation
             Select(system, Neighbour(registry.Selectables, current!, back ? -1 : 1));
             return;
         }
-        if (current is Slider slider && move.X != 0f)
-        {
-            float step = slider.WholeNumbers ? 1f : (slider.MaxValue - slider.MinValue) / 10f;
-            slider.Value += step * move.X;
-            return;
-        }
+        if (move.X != 0f && current!.StepValue((int)move.X)) return;
         Select(system, Nearest(registry.Selectables, current!, move));
     }
 
