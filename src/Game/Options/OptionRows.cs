@@ -17,32 +17,36 @@ internal static class OptionRows
             if (!row.template.IsAlive()) throw Fault(owner, i, "template", "names no template");
             var copy = EngineObject.Instantiate(row.template, parent);
             copy.Name = row.setting.Length > 0 ? row.setting : row.template.Name;
-            var rect = copy.GetComponent<RectTransform>() ?? throw Fault(owner, i, "template", $"'{row.template.Name}' has no RectTransform");
+            var rect = copy.GetComponent<RectTransform>();
+            if (!rect.IsAlive()) throw Fault(owner, i, "template", $"'{row.template.Name}' has no RectTransform");
             rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, -top);
             top += row.height;
-            if (Label(copy, "Caption") is { } caption) caption.Text = row.caption;
-            if (Label(copy, "Note") is { } note) note.Text = row.note;
-            if (row.setting.Length > 0) built.Add(Bind(owner, i, row, copy));
+            var caption = Label(copy, "Caption");
+            if (caption.IsAlive()) caption.Text = row.caption;
+            var note = Label(copy, "Note");
+            if (note.IsAlive()) note.Text = row.note;
+            if (row.setting.Length > 0) built.Add(Bind(owner, i, row, copy, caption));
         }
         return built;
     }
 
-    private static SettingRow Bind(OptionsMenu owner, int index, OptionRow row, GameObject copy)
+    private static SettingRow Bind(OptionsMenu owner, int index, OptionRow row, GameObject copy, TextLabel? caption)
     {
         var field = SettingsSchema.Fields.FirstOrDefault(f => f.Key == row.setting)
             ?? throw Fault(owner, index, "setting", $"'{row.setting}' is no setting (one of {string.Join(", ", SettingsSchema.Fields.Select(f => f.Key))})");
         if (field is NumberField number)
         {
-            var slider = copy.GetComponentInChildren<Slider>()
-                ?? throw Fault(owner, index, "template", $"'{row.template!.Name}' has no Slider for the number '{row.setting}'");
-            var value = Label(copy, "Value") ?? throw Fault(owner, index, "template", $"'{row.template!.Name}' has no \"Value\" label");
-            return new SliderSettingRow(slider, number, value, row);
+            var slider = copy.GetComponentInChildren<Slider>();
+            if (!slider.IsAlive()) throw Fault(owner, index, "template", $"'{row.template!.Name}' has no Slider for the number '{row.setting}'");
+            var value = Label(copy, "Value");
+            if (!value.IsAlive()) throw Fault(owner, index, "template", $"'{row.template!.Name}' has no \"Value\" label");
+            return new SliderSettingRow(slider, number, value, row) { Caption = caption };
         }
         if (field is IChoiceSetting setting)
         {
-            var choice = copy.GetComponentInChildren<Choice>()
-                ?? throw Fault(owner, index, "template", $"'{row.template!.Name}' has no Choice for '{row.setting}'");
-            return new ChoiceSettingRow(choice, setting, Names(owner, index, row, setting), Unchosen(setting));
+            var choice = copy.GetComponentInChildren<Choice>();
+            if (!choice.IsAlive()) throw Fault(owner, index, "template", $"'{row.template!.Name}' has no Choice for '{row.setting}'");
+            return new ChoiceSettingRow(choice, setting, Names(owner, index, row, setting), Unchosen(setting)) { Caption = caption };
         }
         throw Fault(owner, index, "setting", $"'{row.setting}' is not a setting Options shows");
     }
@@ -68,7 +72,11 @@ internal static class OptionRows
         return Math.Max(0, index);
     }
 
-    private static TextLabel? Label(GameObject row, string name) => row.Transform.Find(name)?.GameObject.GetComponent<TextLabel>();
+    private static TextLabel? Label(GameObject row, string name)
+    {
+        var child = row.Transform.Find(name);
+        return child.IsAlive() ? child.GameObject.GetComponent<TextLabel>() : null;
+    }
 
     private static InvalidOperationException Fault(OptionsMenu owner, int index, string field, string problem) =>
         new($"OptionsMenu on '{owner.GameObject.Path}': rows[{index}].{field} {problem}");

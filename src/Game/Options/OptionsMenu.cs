@@ -1,6 +1,7 @@
 using System.Numerics;
 using Platform;
 using Platform.Input;
+using Platform.Rendering;
 using Platform.UI;
 
 /// <summary>The Options screen over the main menu or the pause menu: its rows, built from <see cref="rows"/>, show the
@@ -14,6 +15,8 @@ public class OptionsMenu : Behaviour
     [SerializeField] private RectTransform? rowsParent;
     [SerializeField] private Button? back;
     [SerializeField] private OptionRow[] rows = [];
+    /// <summary>The caption of the selected row, so the keys' place shows beside the control too.</summary>
+    [SerializeField] private Color selectedCaption = new(1f, 0.86f, 0.3f);
 
     private static readonly EngineLocal<OptionsMenu?> open = new();
     private static readonly EngineLocal<int> closedInFrame = new(-1);
@@ -22,6 +25,8 @@ public class OptionsMenu : Behaviour
     private readonly List<Selectable> order = [];
     private readonly Action<GameSettings> show;
     private GameObject? returnTo;
+    private SettingRow? highlighted;
+    private Color captionColor;
     // The stick steps once each time it is pushed past half way, as a key would.
     private Vector2 stickWas;
 
@@ -37,8 +42,10 @@ public class OptionsMenu : Behaviour
     {
         var copy = Instantiate(SceneFields.Required(template, menu, field));
         copy.Name = template!.Name;
-        return copy.GetComponent<OptionsMenu>()
-            ?? throw new InvalidOperationException($"{menu.GetType().Name} on '{menu.GameObject.Path}': the template '{template.Name}' in '{field}' has no OptionsMenu");
+        var options = copy.GetComponent<OptionsMenu>();
+        if (!options.IsAlive())
+            throw new InvalidOperationException($"{menu.GetType().Name} on '{menu.GameObject.Path}': the template '{template.Name}' in '{field}' has no OptionsMenu");
+        return options;
     }
 
     protected override void Awake()
@@ -70,6 +77,7 @@ public class OptionsMenu : Behaviour
     {
         if (open.Value != this) return;
         Leave();
+        Highlight(null);
         screen!.SetActive(false);
         if (returnTo.IsAlive()) Select(returnTo.GetComponent<Selectable>());
     }
@@ -84,6 +92,21 @@ public class OptionsMenu : Behaviour
         PlayerSettings.Current.Changed -= show;
         open.Value = null;
         closedInFrame.Value = Time.FrameCount;
+    }
+
+    private void Highlight(Selectable? selected)
+    {
+        SettingRow? row = null;
+        foreach (var r in built)
+            if (r.Control == selected) row = r;
+        if (row == highlighted) return;
+        if (highlighted is not null && highlighted.Caption.IsAlive()) highlighted.Caption.Color = captionColor;
+        highlighted = row;
+        if (row is not null && row.Caption.IsAlive())
+        {
+            captionColor = row.Caption.Color;
+            row.Caption.Color = selectedCaption;
+        }
     }
 
     private void Show(GameSettings settings)
@@ -106,17 +129,19 @@ public class OptionsMenu : Behaviour
         int down = Pressed(keys, Key.S) || Pushed(stick.Y, stickWas.Y, -1) ? 1 : Pressed(keys, Key.W) || Pushed(stick.Y, stickWas.Y, 1) ? -1 : 0;
         int side = Pressed(keys, Key.D) || Pushed(stick.X, stickWas.X, 1) ? 1 : Pressed(keys, Key.A) || Pushed(stick.X, stickWas.X, -1) ? -1 : 0;
         stickWas = stick;
-        if (down != 0) MoveSelection(down);
-        else if (side != 0 && Selected() is { } selected) selected.StepValue(side);
+        var selected = Selected();
+        if (down != 0) MoveSelection(selected, down);
+        else if (side != 0 && selected.IsAlive()) selected.StepValue(side);
+        Highlight(Selected());
     }
 
     private static bool Pressed(Keyboard keys, Key key) => keys[key].wasPressedThisFrame;
 
     private static bool Pushed(float now, float before, int sign) => now * sign > 0.5f && before * sign <= 0.5f;
 
-    private void MoveSelection(int by)
+    private void MoveSelection(Selectable? selected, int by)
     {
-        int at = Selected() is { } selected ? order.IndexOf(selected) : -1;
+        int at = selected.IsAlive() ? order.IndexOf(selected) : -1;
         Select(order[at < 0 ? 0 : Math.Clamp(at + by, 0, order.Count - 1)]);
     }
 
@@ -125,7 +150,7 @@ public class OptionsMenu : Behaviour
         var events = EventSystem.Current;
         var selected = events.IsAlive() ? events.CurrentSelectedGameObject : null;
         var control = selected.IsAlive() ? selected.GetComponent<Selectable>() : null;
-        return control is not null && order.Contains(control) ? control : null;
+        return control.IsAlive() && order.Contains(control) ? control : null;
     }
 
     private static void Select(Selectable? control)

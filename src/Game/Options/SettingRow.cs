@@ -8,6 +8,8 @@ internal abstract class SettingRow
 {
     public abstract Selectable Control { get; }
 
+    public TextLabel? Caption { get; init; }
+
     /// <summary>Shows the values without storing anything back.</summary>
     public abstract void Show(GameSettings settings);
 }
