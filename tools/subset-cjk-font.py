@@ -1,5 +1,5 @@
 #!/usr/bin/python3
-"""Cuts Droid Sans Fallback down to the glyphs the shipped translation tables use.
+"""Cuts Droid Sans Fallback down to the glyphs the shipped translation tables use, and the languages' own names.
 
 Run it after changing a table (needs Debian's fonts-droid-fallback and python3-fonttools):
     tools/subset-cjk-font.py
@@ -15,10 +15,12 @@ SOURCE = "/usr/share/fonts-droid-fallback/truetype/DroidSansFallback.ttf"
 ROOT = os.path.dirname(os.path.dirname(os.path.abspath(__file__)))
 TABLES = os.path.join(ROOT, "src/Game/Assets/Resources/translation.*.txt")
 TARGET = os.path.join(ROOT, "src/Game/Assets/Fonts/DroidSansFallback-Subset.ttf")
+# Options names each language in its own words whatever the language in force (GameLanguages.OwnNames).
+OWN_NAMES = "English 中文"
 
 
 def main():
-    codepoints = set()
+    codepoints = set(ord(c) for c in OWN_NAMES if ord(c) > 0x7F)
     for table in sorted(glob.glob(TABLES)):
         with open(table, encoding="utf-8") as f:
             codepoints.update(ord(c) for c in f.read() if ord(c) > 0x7F)

@@ -9,7 +9,7 @@ internal static class BackendFactory
     public const string CjkFontFile = "Assets/Fonts/DroidSansFallback-Subset.ttf";
 
     /// <summary>Headless, or a window; <see cref="DisplayUnavailableException"/> when no display can be opened.
-    /// The window's font atlas holds every glyph of the language's translation table.</summary>
+    /// The window's font atlas holds every glyph of the language's translation table and of the languages' own names.</summary>
     public static IPlatformBackend Create(CommandLine options, GameSettings settings, string language, string assetsFolder) =>
         options.Headless
             ? new HeadlessBackend(SavedPlacement(settings))
@@ -27,6 +27,7 @@ internal static class BackendFactory
     private static string[] TableText(string language, string assetsFolder)
     {
         var table = Path.Combine(assetsFolder, AdTranslator.GameLanguages.TableFile(language));
-        return File.Exists(table) ? [File.ReadAllText(table)] : [];
+        var ownNames = string.Concat(AdTranslator.GameLanguages.OwnNames);
+        return File.Exists(table) ? [File.ReadAllText(table), ownNames] : [ownNames];
     }
 }

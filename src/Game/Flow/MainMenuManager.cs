@@ -1,13 +1,16 @@
 using Platform;
 using Platform.Audio;
 
-/// <summary>The main menu: Play, Credits and Quit, a credits panel with Back, the theme and a hover sound.</summary>
+/// <summary>The main menu: Play, Credits, Options and Quit, a credits panel with Back, the theme and a hover sound.</summary>
 public class MainMenuManager : Behaviour
 {
     public GameObject? menuScreen;
     public GameObject? creditsScreen;
     public AudioClip? theme;
     public AudioClip? hover_sfx;
+    /// <summary>The Options screen's template, copied into the scene at start.</summary>
+    [SerializeField] private GameObject? options;
+    private OptionsMenu? optionsMenu;
 
     protected override void Start()
     {
@@ -17,6 +20,7 @@ public class MainMenuManager : Behaviour
         SceneFields.Required(menuScreen, this, nameof(menuScreen)).SetActive(true);
         SceneFields.Required(creditsScreen, this, nameof(creditsScreen)).SetActive(false);
         SoundManager.instance.PlayMusic(theme);
+        optionsMenu = OptionsMenu.CopyInto(options, this, nameof(options));
     }
 
     public void Play()
@@ -30,6 +34,8 @@ public class MainMenuManager : Behaviour
         menuScreen!.SetActive(false);
         creditsScreen!.SetActive(true);
     }
+
+    public void Options() => optionsMenu!.Open();
 
     public void BackFromCredits()
     {

@@ -2,7 +2,8 @@ using Platform;
 using Platform.Input;
 using Platform.UI;
 
-/// <summary>The pause menu of the playable scenes: "Pause" opens and closes it; while open, game time stands still.</summary>
+/// <summary>The pause menu of the playable scenes: "Pause" opens and closes it; while open, game time stands still,
+/// also under the Options screen it opens.</summary>
 public class PauseManager : Behaviour
 {
     [SerializeField] private GameObject? pauseMenu;
@@ -11,6 +12,9 @@ public class PauseManager : Behaviour
     // Desktop: the sliders show the stored settings whenever the menu exists or they change, not the scene's values.
     [SerializeField] private Slider? volumeSlider;
     [SerializeField] private Slider? sensitivitySlider;
+    /// <summary>The Options screen's template, copied into the scene at start.</summary>
+    [SerializeField] private GameObject? options;
+    private OptionsMenu? optionsMenu;
     private ObboController? obbo;
     private PlayerController? player;
     private InputController? ic;
@@ -58,11 +62,14 @@ public class PauseManager : Behaviour
         obbo = FindFirstObjectByType<ObboController>();
         player = FindFirstObjectByType<PlayerController>();
         if (player.IsAlive()) player.sensitivity = GameManager.instance.sensitivity;
+        optionsMenu = OptionsMenu.CopyInto(options, this, nameof(options));
         pauseMenu!.SetActive(false);
     }
 
     private void OnPause(InputAction.CallbackContext context)
     {
+        // Options over the pause menu keeps the game paused until it closes.
+        if (OptionsMenu.IsOpen) return;
         if (paused) Unpause();
         // Opened on the way out, the menu would vanish with its scene and leave the next one stopped.
         else if (!LevelChanger.Leaving) Pause();
@@ -98,6 +105,8 @@ public class PauseManager : Behaviour
     }
 
     public void Resume() => Unpause();
+
+    public void Options() => optionsMenu!.Open();
 
     public void Menu()
     {

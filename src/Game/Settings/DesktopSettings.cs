@@ -20,7 +20,9 @@ public class DesktopSettings : Behaviour
     {
         var settings = PlayerSettings.Current;
         settings.Changed += Apply;
-        Engine.Current.Window.PlacementChanged += Keep;
+        var window = Engine.Current.Window;
+        window.PlacementChanged += Keep;
+        kept = window.Placement;
         Apply(settings.Values);
     }
 
@@ -30,12 +32,20 @@ public class DesktopSettings : Behaviour
         Engine.Current.Window.PlacementChanged -= Keep;
     }
 
-    private static void Keep(WindowPlacement placement) =>
-        PlayerSettings.Current.Change(s => s with
+    // The window as last kept (or as it opened): a report of the mode the settings asked for is no news.
+    private WindowPlacement kept;
+
+    private void Keep(WindowPlacement placement)
+    {
+        var settings = PlayerSettings.Current;
+        if (placement == kept with { Mode = settings.Values.WindowMode }) return;
+        kept = placement;
+        settings.Change(s => s with
         {
             WindowMode = placement.Mode,
             Window = new SavedWindow(placement.X, placement.Y, placement.Width, placement.Height),
         });
+    }
 
     private void Apply(GameSettings settings)
     {

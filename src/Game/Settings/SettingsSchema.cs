@@ -35,9 +35,30 @@ internal abstract class SettingField(string key)
     public abstract void Write(Utf8JsonWriter writer, GameSettings from);
 }
 
+/// <summary>A setting with a few values, which Options shows as a choice.</summary>
+internal interface IChoiceSetting
+{
+    int Count { get; }
+
+    /// <summary>The values' own names (languages), or null when the menu names them in the player's language.</summary>
+    IReadOnlyList<string>? OwnNames { get; }
+
+    /// <summary>The value's index; -1 for none chosen (a language that follows the locale).</summary>
+    int IndexOf(GameSettings settings);
+
+    GameSettings With(GameSettings settings, int index);
+}
+
 internal sealed class NumberField(string key, float min, float max, Func<GameSettings, float> get, Func<GameSettings, float, GameSettings> set)
     : SettingField(key)
 {
+    public float Min => min;
+    public float Max => max;
+
+    public float Get(GameSettings settings) => get(settings);
+
+    public GameSettings With(GameSettings settings, float value) => set(settings, Math.Clamp(value, min, max));
+
     public override GameSettings? Read(JsonElement value, GameSettings into, out string problem)
     {
         problem = $"is not a number from {Text(min)} to {Text(max)}";
@@ -51,8 +72,16 @@ internal sealed class NumberField(string key, float min, float max, Func<GameSet
     private static string Text(float v) => v.ToString(CultureInfo.InvariantCulture);
 }
 
-internal sealed class FlagField(string key, Func<GameSettings, bool> get, Func<GameSettings, bool, GameSettings> set) : SettingField(key)
+/// <summary>Off and on, in that order.</summary>
+internal sealed class FlagField(string key, Func<GameSettings, bool> get, Func<GameSettings, bool, GameSettings> set) : SettingField(key), IChoiceSetting
 {
+    public int Count => 2;
+    public IReadOnlyList<string>? OwnNames => null;
+
+    public int IndexOf(GameSettings settings) => get(settings) ? 1 : 0;
+
+    public GameSettings With(GameSettings settings, int index) => set(settings, index == 1);
+
     public override GameSettings? Read(JsonElement value, GameSettings into, out string problem)
     {
         problem = "is not true or false";
@@ -62,8 +91,23 @@ internal sealed class FlagField(string key, Func<GameSettings, bool> get, Func<G
     public override void Write(Utf8JsonWriter writer, GameSettings from) => writer.WriteBoolean(Key, get(from));
 }
 
-internal sealed class LanguageField() : SettingField("language")
+internal sealed class LanguageField() : SettingField("language"), IChoiceSetting
 {
+    public int Count => AdTranslator.GameLanguages.Names.Count;
+    public IReadOnlyList<string>? OwnNames => AdTranslator.GameLanguages.OwnNames;
+
+    public int IndexOf(GameSettings settings) => settings.Language is { } language ? IndexIn(language) : -1;
+
+    public GameSettings With(GameSettings settings, int index) => settings with { Language = AdTranslator.GameLanguages.Names[index] };
+
+    private static int IndexIn(string language)
+    {
+        var names = AdTranslator.GameLanguages.Names;
+        for (int i = 0; i < names.Count; i++)
+            if (names[i] == language) return i;
+        return -1;
+    }
+
     public override GameSettings? Read(JsonElement value, GameSettings into, out string problem)
     {
         problem = $"is not one of {string.Join(", ", AdTranslator.GameLanguages.Names)}";
@@ -79,8 +123,16 @@ internal sealed class LanguageField() : SettingField("language")
     }
 }
 
-internal sealed class ModeField() : SettingField("windowMode")
+/// <summary>In the order of <see cref="WindowMode"/>.</summary>
+internal sealed class ModeField() : SettingField("windowMode"), IChoiceSetting
 {
+    public int Count => Enum.GetValues<WindowMode>().Length;
+    public IReadOnlyList<string>? OwnNames => null;
+
+    public int IndexOf(GameSettings settings) => (int)settings.WindowMode;
+
+    public GameSettings With(GameSettings settings, int index) => settings with { WindowMode = (WindowMode)index };
+
     public override GameSettings? Read(JsonElement value, GameSettings into, out string problem)
     {
         problem = "is not windowed, fullscreen or borderless";

@@ -9,6 +9,10 @@ public static class GameLanguages
 
     public static readonly IReadOnlyList<string> Names = [English, Chinese];
 
+    /// <summary>Each language of <see cref="Names"/> named in its own words, as a player looking for it reads it; the
+    /// window's font atlas holds these glyphs whatever the language (tools/subset-cjk-font.py keeps them too).</summary>
+    public static readonly IReadOnlyList<string> OwnNames = ["English", "中文"];
+
     /// <summary>The table's file under the "Assets" folder, for the font atlas to hold its glyphs.</summary>
     public static string TableFile(string language) => $"Resources/{TranslatorManager.FilePath}.{language}.txt";
 

@@ -19,6 +19,9 @@ public static class TranslatorManager
         (typeof(DialogueLine), nameof(DialogueLine.characterName)),
         (typeof(NPC_DialogueController), nameof(NPC_DialogueController.promptMessage)),
         (typeof(ItemBehaviour), nameof(ItemBehaviour.promptText)),
+        (typeof(OptionsMenu), "rows.[Iter].caption"),
+        (typeof(OptionsMenu), "rows.[Iter].note"),
+        (typeof(OptionsMenu), "rows.[Iter].options.[Iter]"),
     ]);
 
     // Each engine has its own table, as it has its own marked statics: engines side by side may speak different languages.

@@ -61,7 +61,7 @@ public sealed class MenuFirstSelectionTests
     [Theory]
     [InlineData("main menu", "Play", Key.DownArrow, "Credits")]
     [InlineData("credits", "Back", Key.Tab, "Back")]
-    [InlineData("pause menu", "Resume", Key.DownArrow, "Menu")]
+    [InlineData("pause menu", "Resume", Key.DownArrow, "Options")]
     [InlineData("ending screen", "BackToMenu", Key.RightArrow, "Restart")]
     public void TheFirstButtonIsSelectedAtOnceAndTheFirstPressMovesOn(string menu, string first, Key press, string then)
     {

@@ -29,7 +29,7 @@ public sealed class MenuKeysTests
         game.Tap(Key.DownArrow);
         Assert.Equal("Credits", Selected);
         game.Tap(Key.Tab);
-        Assert.Equal("Quit", Selected);
+        Assert.Equal("Options", Selected);
         game.Tap(Key.UpArrow);
         game.Tap(Key.Enter);
         game.StepUntil(() => game.IsActive("Canvas/CreditsScreen"), 1f, "the credits, opened by Enter");

@@ -128,6 +128,15 @@ public sealed partial class ShippedTranslationTests
     }
 
     [Fact]
+    public void TheFontsDrawEveryLanguagesOwnName()
+    {
+        var latin = GlyphSet.Latin1().ToHashSet();
+        var missing = GameLanguages.OwnNames.SelectMany(name => name.EnumerateRunes())
+            .Where(rune => !latin.Contains(rune.Value) && !ShippedFontMetrics.CjkFallback.HasGlyph(rune.Value)).Select(rune => rune.ToString());
+        Assert.Empty(missing);
+    }
+
+    [Fact]
     public void HeadlessLayoutGivesChineseTheWidthTheWindowDraws()
     {
         var headless = new ApproximateFontMetrics();

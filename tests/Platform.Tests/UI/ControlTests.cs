@@ -166,4 +166,53 @@ public sealed class ControlTests : IDisposable
         Assert.Equal([0.25f, 1f], received);
         Assert.Equal(new RectF(100, 100, 200, 20), slider.FillRect!.CanvasRect);
     }
+
+    private Choice MakeChoice(params string[] options)
+    {
+        var box = UiRig.Image(canvas, "Mode", 100, 100, 200, 40);
+        var label = UiRig.Rect(box, "Label", 0, 0, 200, 40).AddComponent<TextLabel>();
+        var choice = box.GameObject.AddComponent<Choice>();
+        choice.Label = label;
+        choice.Options = options;
+        return choice;
+    }
+
+    private void Tap(Platform.Input.Key key)
+    {
+        rig.World.Engine.Input.Keyboard.SetKey(key, true);
+        rig.Step();
+        rig.World.Engine.Input.Keyboard.SetKey(key, false);
+        rig.Step();
+    }
+
+    [Fact]
+    public void AChoiceMovesOnByClickEnterAndRightBackByLeftWrappingRoundAndShowsItsOption()
+    {
+        var choice = MakeChoice("Windowed", "Fullscreen", "Borderless");
+        var received = new List<float>();
+        choice.OnValueChanged.AddListener(received.Add);
+
+        Frame(() => rig.Pointer.Press(UiRig.At(150, 120)));
+        Frame(() => rig.Pointer.Release());
+        Tap(Platform.Input.Key.Enter);
+        Tap(Platform.Input.Key.RightArrow);
+        Tap(Platform.Input.Key.LeftArrow);
+        Tap(Platform.Input.Key.LeftArrow);
+
+        Assert.Equal([1f, 2f, 0f, 2f, 1f], received);
+        Assert.Equal("Fullscreen", choice.Label!.Text);
+    }
+
+    [Fact]
+    public void AChoiceSetSilentlyShowsTheOptionWithoutNotifying()
+    {
+        var choice = MakeChoice("Off", "On");
+        int notified = 0;
+        choice.OnValueChanged.AddListener(() => notified++);
+
+        choice.SetValueWithoutNotify(1);
+        choice.SetValueWithoutNotify(5);
+
+        Assert.Equal((1, "On", 0), (choice.Value, choice.Label!.Text, notified));
+    }
 }

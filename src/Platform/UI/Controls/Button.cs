@@ -17,6 +17,11 @@ public sealed class Button : Selectable, IPointerClickHandler
         onClick.Invoke();
     }
 
+    public override void Submit()
+    {
+        if (IsActiveAndEnabled && IsInteractable()) onClick.Invoke();
+    }
+
     protected override void OnPointerEntered(PointerEventData eventData)
     {
         if (IsActiveAndEnabled && IsInteractable()) onPointerEnter.Invoke();

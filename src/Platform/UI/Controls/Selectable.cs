@@ -127,6 +127,13 @@ public abstract class Selectable : Behaviour, IPointerEnterHandler, IPointerExit
         OnPointerReleased(eventData);
     }
 
+    /// <summary>Left (-1) or right (1) from keys or the d-pad while this control is selected: true when it changed its
+    /// value that way (a slider, a choice), false to let the selection move on.</summary>
+    public virtual bool StepValue(int direction) => false;
+
+    /// <summary>Enter, Space or the south button while this control is selected.</summary>
+    public virtual void Submit() { }
+
     protected virtual void OnPointerEntered(PointerEventData eventData) { }
     protected virtual void OnPointerExited(PointerEventData eventData) { }
     protected virtual void OnPointerPressed(PointerEventData eventData) { }

@@ -22,6 +22,8 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     [SerializeField] private float minValue;
     [SerializeField] private float maxValue = 1f;
     [SerializeField] private bool wholeNumbers;
+    /// <summary>How far a key press moves it; 0 is one for whole numbers and a tenth of the range otherwise.</summary>
+    [SerializeField] private float keyStep;
     [SerializeField] private float value;
     [SerializeField] private PersistentEvent onValueChanged = new();
 
@@ -50,6 +52,16 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     }
 
     public void SetValueWithoutNotify(float input) => Set(input, false);
+
+    public float KeyStep { get => keyStep; set => keyStep = MathF.Max(0f, value); }
+
+    public override bool StepValue(int direction)
+    {
+        if (!IsActiveAndEnabled || !IsInteractable()) return false;
+        float step = keyStep > 0f ? keyStep : wholeNumbers ? 1f : (maxValue - minValue) / 10f;
+        Value += step * direction;
+        return true;
+    }
 
     protected internal override void OnEnable()
     {

@@ -5,9 +5,10 @@ namespace Platform.UI;
 
 /// <summary>Menus without a pointer: the arrow keys and a gamepad's d-pad move the selection to the nearest navigable
 /// control that way on screen, Tab (Shift+Tab) to the next (previous) one, and Enter, Space or the south button press
-/// the selected button; left and right move a selected slider. A menu that opens while keys or a gamepad are in use,
-/// or in place of the one the selection was on, has its first control selected at once, so the first press already
-/// moves or presses; before any key, and after a pointer's press, the first key only shows where the selection is.</summary>
+/// the selected control; left and right change a selected slider or choice. A menu that opens while keys or a
+/// gamepad are in use, or in place of the one the selection was on, has its first control selected at once, so the
+/// first press already moves or presses; before any key, and after a pointer's press, the first key only shows where
+/// the selection is.</summary>
 internal static class MenuNavigation
 {
     public static void Step(EventSystem system, UiRegistry registry, InputDevices devices)
@@ -48,7 +49,7 @@ internal static class MenuNavigation
         }
         if (submit)
         {
-            if (current is Button button) button.OnClick.Invoke();
+            current!.Submit();
             return;
         }
         if (tab)
@@ -57,12 +58,7 @@ internal static class MenuNavigation
             Select(system, Neighbour(registry.Selectables, current!, back ? -1 : 1));
             return;
         }
-        if (current is Slider slider && move.X != 0f)
-        {
-            float step = slider.WholeNumbers ? 1f : (slider.MaxValue - slider.MinValue) / 10f;
-            slider.Value += step * move.X;
-            return;
-        }
+        if (move.X != 0f && current!.StepValue((int)move.X)) return;
         Select(system, Nearest(registry.Selectables, current!, move));
     }
 
