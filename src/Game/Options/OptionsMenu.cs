@@ -120,7 +120,8 @@ public class OptionsMenu : Behaviour
         var input = Engine.Current.Input;
         var keys = input.Keyboard;
         var pad = input.Gamepad;
-        if (Pressed(keys, Key.Escape) || Pressed(keys, Key.Backspace) || pad[GamepadButton.East].wasPressedThisFrame)
+        // Escape is taken, so it is not also the pause menu's (which would resume under the closing screen).
+        if (EscapeKey.Take() || Pressed(keys, Key.Backspace) || pad[GamepadButton.East].wasPressedThisFrame)
         {
             Close();
             return;

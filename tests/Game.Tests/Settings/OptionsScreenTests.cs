@@ -189,6 +189,7 @@ public sealed class OptionsScreenTests
         { From.MainMenu, "Escape" },
         { From.MainMenu, "Back" },
         { From.PauseMenu, "Backspace" },
+        { From.PauseMenu, "Escape" },
         { From.PauseMenu, "Back" },
     };
 
