@@ -124,8 +124,9 @@ internal static class LightingShaderSource
 
             vec3 color = albedo * light + emission + fragEmission;
             float fog = clamp((length(viewPos - fragPosition) - fogRange.x) / max(fogRange.y - fogRange.x, 1e-4), 0.0, 1.0);
-            color = mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog)) * brightness;
-            finalColor = vec4(pow(color, vec3(1.0 / 2.2)), base.a);
+            color = mix(color, fogColor, fog * fog * (3.0 - 2.0 * fog));
+            // The player's brightness scales what the screen shows, so it lifts the dark as much as the lit.
+            finalColor = vec4(min(pow(color, vec3(1.0 / 2.2)) * brightness, vec3(1.0)), base.a);
         }
         """;
 }

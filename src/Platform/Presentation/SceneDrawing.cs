@@ -51,11 +51,7 @@ public sealed class SceneDrawing : IDrawSubmitter
         }
     }
 
-    /// <summary>A colour as the lighting shader would show it brightened: by the factor in linear light, which for
-    /// its 2.2 gamma is the factor's 1/2.2 power on the colour as stored.</summary>
-    private static Color Brighter(Color c, float factor)
-    {
-        float k = MathF.Pow(factor, 1f / 2.2f);
-        return c with { R = Math.Clamp(c.R * k, 0f, 1f), G = Math.Clamp(c.G * k, 0f, 1f), B = Math.Clamp(c.B * k, 0f, 1f) };
-    }
+    /// <summary>A colour as the lighting shader shows it brightened: the shown colour times the factor.</summary>
+    private static Color Brighter(Color c, float k) =>
+        c with { R = Math.Clamp(c.R * k, 0f, 1f), G = Math.Clamp(c.G * k, 0f, 1f), B = Math.Clamp(c.B * k, 0f, 1f) };
 }

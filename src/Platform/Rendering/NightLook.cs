@@ -6,7 +6,7 @@ namespace Platform.Rendering;
 /// The 3D scene's global light and fog. MoonDirection is the way the moonlight travels.
 /// Fog blends linearly from FogStart to FogEnd (distance from the camera, world units);
 /// set the draw list's clear colour to the fog colour so the distance melts into the sky.
-/// Brightness multiplies the lit colour in linear light: the player's setting for dark scenes.
+/// Brightness multiplies the colour shown (after the lighting's gamma): the player's setting for dark scenes.
 /// </summary>
 public readonly record struct NightLook(
     Color Ambient,

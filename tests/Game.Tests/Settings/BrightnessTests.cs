@@ -19,8 +19,8 @@ public sealed class BrightnessTests
         game.Step();
         var list = drawing.LastList!;
         Assert.Equal(1.6f, list.Night.Brightness);
-        // The sky as the shader would light it: 1.6 times in linear light.
-        Assert.Equal(MathF.Pow(authored.ClearColor.B, 2.2f) * 1.6f, MathF.Pow(list.ClearColor.B, 2.2f), 3);
+        // The sky as the shader shows the lit colours: 1.6 times brighter on screen.
+        Assert.Equal(authored.ClearColor.B * 1.6f, list.ClearColor.B, 4);
         Assert.Equal(authored.ClearColor.A, list.ClearColor.A);
     }
 }
