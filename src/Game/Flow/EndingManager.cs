@@ -48,7 +48,7 @@ public class EndingManager : Behaviour
 
     public void RestartGame()
     {
-        Log.Info("CallRestartGame");
+        Log.Detail("CallRestartGame");
         SoundManager.instance.PlayMusic(null);
         GameManager.instance.BeginRun();
         LevelChanger.instance.FadeToLevel(2);

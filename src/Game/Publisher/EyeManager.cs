@@ -26,13 +26,13 @@ namespace AdGeneric.AdEye
         /// <summary>A player who switched the break reminder off in Options is not reminded (a desktop setting).</summary>
         public void RepeatEye()
         {
-            Log.Info("RepeatEye");
+            Log.Detail("RepeatEye");
             if (PlayerSettings.Current.Values.BreakReminder) ShowEye();
         }
 
         public void ShowEye()
         {
-            Log.Info("ShowEye");
+            Log.Detail("ShowEye");
             eyePanel!.SetActive(true);
             AdUtils.ShowInterstitialAd();
         }
@@ -40,7 +40,7 @@ namespace AdGeneric.AdEye
         /// <summary>The panel's close button.</summary>
         public void HideEye()
         {
-            Log.Info("HideEye");
+            Log.Detail("HideEye");
             eyePanel!.SetActive(false);
         }
     }
