@@ -63,6 +63,8 @@ public class PauseManager : Behaviour
 
     private void OnPause(InputAction.CallbackContext context)
     {
+        // A pop-up holds the game already and has the keys; closing it gives back the menu as it was.
+        if (PopUps.Showing) return;
         if (paused) Unpause();
         // Opened on the way out, the menu would vanish with its scene and leave the next one stopped.
         else if (!LevelChanger.Leaving) Pause();

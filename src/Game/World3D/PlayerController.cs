@@ -9,7 +9,7 @@ using Platform.UI;
 /// <summary>The first-person camper: walks on a 3D body, looks with the camera pivot, sprints on a stamina bar, carries
 /// a flashlight and a map, and uses props by looking at them and pressing E. <see cref="inCutscene"/> freezes all of it
 /// but the flashlight and the map.</summary>
-public class PlayerController : Behaviour
+public class PlayerController : Behaviour, IPlayMoment
 {
     /// <summary>The prompt shown over a prop that can still be used.</summary>
     public const string InteractPrompt = "[E] to interact";
@@ -67,8 +67,11 @@ public class PlayerController : Behaviour
 
     protected override void OnDestroy() => ic?.Disable();
 
+    public bool MustNotBeInterrupted => inCutscene;
+
     protected override void OnEnable()
     {
+        PlayMoment.Join(this);
         var settings = PlayerSettings.Current;
         settings.Changed += OnSettingsChanged;
         OnSettingsChanged(settings.Values);
@@ -82,6 +85,7 @@ public class PlayerController : Behaviour
 
     protected override void OnDisable()
     {
+        PlayMoment.Leave(this);
         PlayerSettings.Current.Changed -= OnSettingsChanged;
         var player = ic!.Player;
         player.F.performed -= OnF;
@@ -123,8 +127,8 @@ public class PlayerController : Behaviour
             rb!.Velocity = Vector3.Zero;
             return;
         }
-        // Under the pause menu the camper neither turns, walks nor uses props.
-        if (PauseManager.IsPaused) return;
+        // Under the pause menu or a pop-up the camper neither turns, walks nor uses props.
+        if (PlayHold.IsHeld) return;
         CheckForObbo();
         InteractRaycast();
         GetInput();
@@ -199,7 +203,7 @@ public class PlayerController : Behaviour
     {
         if (context.started)
         {
-            if (tired) return;
+            if (tired || PlayHold.IsHeld) return;
             staminaObj!.SetActive(true);
             UseStamina();
             return;
@@ -252,7 +256,7 @@ public class PlayerController : Behaviour
 
     private void OnF(InputAction.CallbackContext context)
     {
-        if (!flashlightEquipped) return;
+        if (!flashlightEquipped || PlayHold.IsHeld) return;
         SoundManager.instance.PlaySound(flashlight_sfx);
         SetFlashlight(!flashlightOn);
     }
@@ -266,7 +270,7 @@ public class PlayerController : Behaviour
 
     private void OnTab(InputAction.CallbackContext context)
     {
-        if (PauseManager.instance.paused) return;
+        if (PlayHold.IsHeld) return;
         if (context.performed)
         {
             map!.SetActive(true);
