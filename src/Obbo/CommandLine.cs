@@ -14,7 +14,9 @@ public sealed class CommandLine
           --screenshot FRAME:FILE  save the window as a PNG after that frame (may be repeated)
           --stats                  print frame-time percentiles, allocations, collections and peak memory of the
                                    whole run at exit
-          --log FILE               also write the log to FILE
+          --log FILE               also write the log to FILE (every line, scene loads and advert calls included)
+          --verbose                show on the console too what only the log file gets: scene loads, advert calls,
+                                   the break reminder's lines
           --seed N                 seed the random numbers (default 1)
           --touch-controls auto|on|off
                                    draw the on-screen controls and let the pointer hit them; auto: while the
@@ -25,7 +27,7 @@ public sealed class CommandLine
                                    (default: 1 with a GPU, 0.5 on a software renderer)
           --fixed-clock            count every window frame as 1/60 s, as headless does (replays, screenshots)
           --ads test|off           test: every advert call shows a labelled test card for about two seconds and
-                                   store pages open small panels; off: the calls are only logged (default test)
+                                   store pages open small panels; off: the calls are only logged (default off)
           --host FILE|-            text commands for the game's publisher settings, one message a line ("\n" for a
                                    line break inside one); - reads standard input while the game runs
           --language en|zh         the language of the game's texts (default: the setting, else the system
@@ -41,6 +43,7 @@ public sealed class CommandLine
     public List<(int Frame, string File)> Screenshots { get; } = new();
     public bool Stats { get; private set; }
     public string? LogFile { get; private set; }
+    public bool Verbose { get; private set; }
     public int Seed { get; private set; } = 1;
     public Platform.TouchControlsMode TouchControls { get; private set; } = Platform.TouchControlsMode.Auto;
     /// <summary>Null keeps the player's setting.</summary>
@@ -50,7 +53,7 @@ public sealed class CommandLine
     /// <summary>Null leaves it to the renderer.</summary>
     public float? RenderScale { get; private set; }
     public bool FixedClock { get; private set; }
-    public PublisherSdk.AdsMode Ads { get; private set; } = PublisherSdk.AdsMode.Test;
+    public PublisherSdk.AdsMode Ads { get; private set; } = PublisherSdk.AdsMode.Off;
     /// <summary>A file of host messages, "-" for standard input, or null.</summary>
     public string? HostFile { get; private set; }
     /// <summary>Null follows the system locale.</summary>
@@ -74,6 +77,7 @@ public sealed class CommandLine
                 case "--screenshot": options.Screenshots.Add(Screenshot(Value())); break;
                 case "--stats": options.Stats = true; break;
                 case "--log": options.LogFile = Value(); break;
+                case "--verbose": options.Verbose = true; break;
                 case "--seed":
                     options.Seed = int.TryParse(Value(), out int seed) ? seed : throw new FormatException("--seed needs a whole number");
                     break;

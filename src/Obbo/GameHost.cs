@@ -53,6 +53,7 @@ internal static class GameHost
             return 3;
         }
         using var running = engine;
+        if (options.Verbose) engine.Log.ConsoleLevel = LogLevel.Detail;
         if (options.LogFile is not null) engine.Log.WriteToFile(options.LogFile);
         foreach (var warning in settingsWarnings) engine.Log.Warning(warning);
         settings.Install();

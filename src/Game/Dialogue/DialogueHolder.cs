@@ -7,7 +7,7 @@ namespace DialogueSystem;
 /// on-screen controls hidden; at the end the source's after-event runs and the object hides itself again. Pausing
 /// keeps it where it is; holding "E" for <see cref="SkipHoldSeconds"/> skips the rest, which ends it as reading it
 /// through does, so nothing waiting on it stays stuck.</summary>
-public class DialogueHolder : Behaviour
+public class DialogueHolder : Behaviour, IPlayMoment
 {
     public GameObject? source;
     private Routine? SequenceCache;
@@ -37,8 +37,14 @@ public class DialogueHolder : Behaviour
 
     protected override void OnDestroy() => ic?.Disable();
 
+    /// <summary>A dialogue shows while its holder is enabled.</summary>
+    public bool MustNotBeInterrupted => true;
+
+    protected override void OnDisable() => PlayMoment.Leave(this);
+
     protected override void OnEnable()
     {
+        PlayMoment.Join(this);
         skipHold.Release();
         openedFrame = Time.FrameCount;
         StopRoutine(SequenceCache);
@@ -49,7 +55,7 @@ public class DialogueHolder : Behaviour
     {
         var e = ic!.Player.E;
         // A hold the pause cut short starts again with a new press, and so does one begun by the press that opened it.
-        float progress = PauseManager.IsPaused
+        float progress = PlayHold.IsHeld
             ? skipHold.Release()
             : skipHold.Advance(e.WasPressedThisFrame() && Time.FrameCount != openedFrame, e.IsPressed(), Time.UnscaledDeltaTime);
         if (line.IsAlive()) line.ShowSkipProgress(progress);

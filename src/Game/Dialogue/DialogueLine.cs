@@ -84,7 +84,7 @@ public class DialogueLine : DialogueBaseClass
 
     protected override void Update()
     {
-        if (PauseManager.IsPaused || Time.FrameCount == shownFrame) return;
+        if (PlayHold.IsHeld || Time.FrameCount == shownFrame) return;
         bool key = ic!.Player.E.WasPerformedThisFrame();
         bool tap = InputProxy.GetMouseButtonDown(0) && !InputProxy.PressedOnControl();
         if (!key && !tap) return;

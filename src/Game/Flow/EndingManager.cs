@@ -2,7 +2,7 @@ using Platform;
 using Platform.Audio;
 
 /// <summary>The ending screen: the panel and music of the ending the run reached, then Back to Menu and Restart.</summary>
-public class EndingManager : Behaviour
+public class EndingManager : Behaviour, IPlayMoment
 {
     public GameObject[] endingScreens = [];
     public AudioClip? roadkill_sfx;
@@ -10,6 +10,12 @@ public class EndingManager : Behaviour
     public AudioClip? oldstory_sfx;
     public GameObject? buttons;
     public float buttonTimer;
+
+    /// <summary>The ending screen is the ending's own till the player leaves it.</summary>
+    public bool MustNotBeInterrupted => true;
+
+    protected override void OnEnable() => PlayMoment.Join(this);
+    protected override void OnDisable() => PlayMoment.Leave(this);
 
     protected override void Start()
     {
@@ -48,7 +54,7 @@ public class EndingManager : Behaviour
 
     public void RestartGame()
     {
-        Log.Info("CallRestartGame");
+        Log.Detail("CallRestartGame");
         SoundManager.instance.PlayMusic(null);
         GameManager.instance.BeginRun();
         LevelChanger.instance.FadeToLevel(2);

@@ -68,8 +68,9 @@ public class PauseManager : Behaviour
 
     private void OnPause(InputAction.CallbackContext context)
     {
-        // Options over the pause menu keeps the game paused until it closes.
-        if (OptionsMenu.IsOpen) return;
+        // Options over the pause menu keeps the game paused until it closes; a pop-up holds the game already and has
+        // the keys, and closing it gives back the menu as it was.
+        if (OptionsMenu.IsOpen || PopUps.Showing) return;
         if (paused) Unpause();
         // Opened on the way out, the menu would vanish with its scene and leave the next one stopped.
         else if (!LevelChanger.Leaving) Pause();

@@ -12,7 +12,8 @@ public class FocusPause : Behaviour
         var capture = Engine.Current.PointerCapture;
         if (capture.LostFocusThisFrame) pending = true;
         else if (capture.HasFocus) pending = false;
-        if (!pending || LevelChanger.Fading) return;
+        // A pop-up holds the game already; what it gives back on closing would not know of a pause opened under it.
+        if (!pending || LevelChanger.Fading || PopUps.Showing) return;
         var pause = PauseManager.instance;
         if (!pause.IsAlive()) return;
         if (!pause.paused) pause.Pause();

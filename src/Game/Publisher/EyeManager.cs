@@ -3,12 +3,14 @@ using Platform;
 namespace AdGeneric.AdEye
 {
     /// <summary>The eye-rest reminder: its panel first after <see cref="firstTime"/> seconds of play, then every
-    /// <see cref="repeatTime"/>, each time with an interstitial. Game time, so a paused game is not reminded.</summary>
+    /// <see cref="repeatTime"/>, each time with an interstitial. Game time, so a paused game is not reminded.
+    /// The panel holds the game still while it shows (<see cref="ModalPopUp"/>).</summary>
     public class EyeManager : Behaviour
     {
         public GameObject? eyePanel;
         public float firstTime = 180f;
         public float repeatTime = 120f;
+        private bool due;
 
         private static readonly EngineLocal<EyeManager?> current = new();
 
@@ -23,16 +25,28 @@ namespace AdGeneric.AdEye
             InvokeRepeating(nameof(RepeatEye), firstTime, repeatTime);
         }
 
-        /// <summary>A player who switched the break reminder off in Options is not reminded (a desktop setting).</summary>
+        /// <summary>A player who switched the break reminder off in Options is not reminded (a desktop setting). One
+        /// that falls due in a moment that must not be interrupted, or under another pop-up, waits for it to end.</summary>
         public void RepeatEye()
         {
-            Log.Info("RepeatEye");
+            Log.Detail("RepeatEye");
+            if (!PlayerSettings.Current.Values.BreakReminder) return;
+            if (MustWait) due = true;
+            else ShowEye();
+        }
+
+        protected override void Update()
+        {
+            if (!due || MustWait) return;
+            due = false;
             if (PlayerSettings.Current.Values.BreakReminder) ShowEye();
         }
 
+        private static bool MustWait => PlayMoment.MustNotBeInterrupted || PopUps.Showing;
+
         public void ShowEye()
         {
-            Log.Info("ShowEye");
+            Log.Detail("ShowEye");
             eyePanel!.SetActive(true);
             AdUtils.ShowInterstitialAd();
         }
@@ -40,7 +54,7 @@ namespace AdGeneric.AdEye
         /// <summary>The panel's close button.</summary>
         public void HideEye()
         {
-            Log.Info("HideEye");
+            Log.Detail("HideEye");
             eyePanel!.SetActive(false);
         }
     }

@@ -28,7 +28,8 @@ public class TreasureBoxManager : Behaviour
     {
         while (!IsFinish)
         {
-            IncreaseSliderValue(BoxSlider!, -LostSpeed * Time.DeltaTime);
+            // Unscaled: the panel holds the game still, and the bar must still drain under it.
+            IncreaseSliderValue(BoxSlider!, -LostSpeed * Time.UnscaledDeltaTime);
             yield return null;
         }
     }

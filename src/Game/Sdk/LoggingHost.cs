@@ -7,7 +7,7 @@ public sealed class LoggingHost : IHostActivity
 {
     public bool Call(string method, string[] args)
     {
-        Log.Info(HostCall.Describe(method, args));
+        Log.Detail(HostCall.Describe(method, args));
         return true;
     }
 }

@@ -26,7 +26,8 @@ public class StartupScreen : Behaviour
 
     protected override void Update()
     {
-        if (handedOver || !SkipPressed()) return;
+        // The key that works a pop-up over the screen is the pop-up's.
+        if (handedOver || PopUps.Showing || !SkipPressed()) return;
         CancelInvoke();
         // The menu's clips are wanted even when the player skips before the screen has faded in.
         WarmUp();

@@ -66,7 +66,7 @@ public class InteractBehaviour : Behaviour
             KeyF => ic!.Player.F.WasPerformedThisFrame(),
             _ => false,
         };
-        if (!pressed || !playerWithinArea || interactDone || PauseManager.IsPaused) return;
+        if (!pressed || !playerWithinArea || interactDone || PlayHold.IsHeld) return;
         if (!conditionMet)
         {
             action!.PromptAction(GameObject);

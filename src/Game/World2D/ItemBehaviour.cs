@@ -55,7 +55,7 @@ public class ItemBehaviour : Behaviour
 
     private void OnF(InputAction.CallbackContext context)
     {
-        if (!playerWithinArea || PauseManager.IsPaused) return;
+        if (!playerWithinArea || PlayHold.IsHeld) return;
         if (pickedUp) Drop();
         else PickUp();
     }

@@ -41,7 +41,7 @@ public class NPC_DialogueController : Behaviour
 
     private void OnE(InputAction.CallbackContext context)
     {
-        if (!available || !playerWithinArea || PauseManager.IsPaused) return;
+        if (!available || !playerWithinArea || PlayHold.IsHeld) return;
         ActivateDialogue();
         obbo!.DisablePrompt();
     }

@@ -6,13 +6,18 @@ using Platform.UI;
 
 /// <summary>The 2D creature: walks by the "Move" action, turns to face its way, carries one item, shows the
 /// interaction prompt and shakes the camera on request. While <see cref="inCutscene"/> is set it stands still.</summary>
-public class ObboController : Behaviour
+public class ObboController : Behaviour, IPlayMoment
 {
     [SerializeField] private float speed = 3f;
     [SerializeField] private GameObject? promptHUD;
     public TextLabel? promptText;
     [SerializeField] private GameObject[] promptKey = [];
     public bool inCutscene;
+
+    public bool MustNotBeInterrupted => inCutscene;
+
+    protected override void OnEnable() => PlayMoment.Join(this);
+    protected override void OnDisable() => PlayMoment.Leave(this);
     public Transform? holdPos;
     public Transform? dropPos;
     public VirtualCamera? vcam;
@@ -51,8 +56,8 @@ public class ObboController : Behaviour
             rb!.Velocity = Vector2.Zero;
             return;
         }
-        // Under the pause menu the stick and keys steer the menu, not the creature.
-        if (PauseManager.IsPaused) return;
+        // Under the pause menu or a pop-up the stick and keys steer the menu, not the creature.
+        if (PlayHold.IsHeld) return;
         var move = ic!.Player.Move.ReadValue<Vector2>();
         moveDirection = move == Vector2.Zero ? Vector2.Zero : Vector2.Normalize(move);
         ManageItems();

@@ -150,6 +150,7 @@ public class LevelManager_3D : Behaviour
     /// True once the last (the map) has been shown and used.</summary>
     private bool AdvancePrompts()
     {
+        if (PlayHold.IsHeld) return false;
         var actions = ic!.Player;
         if (actions.Move.WasPerformedThisFrame() && movePrompt!.ActiveSelf)
         {

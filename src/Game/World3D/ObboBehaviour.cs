@@ -6,7 +6,7 @@ using Platform.Audio;
 /// <summary>The creature in the 3D scenes: always turned toward the camper; in the forest it slips away from the
 /// flashlight when the camper is close and lets itself be seen in the light from further off; on request it
 /// jump-scares with a close-up camera, a shake, a light and a scream.</summary>
-public class ObboBehaviour : Behaviour
+public class ObboBehaviour : Behaviour, IPlayMoment
 {
     [SerializeField] private GameObject? model;
     public Animator? animator;
@@ -123,5 +123,11 @@ public class ObboBehaviour : Behaviour
     }
 
     internal bool IsScaring => jumpscare;
+
+    /// <summary>A cutscene of its own (it waits behind the camper to be turned to) or a scare under way.</summary>
+    public bool MustNotBeInterrupted => inCutscene || jumpscare;
+
+    protected override void OnEnable() => PlayMoment.Join(this);
+    protected override void OnDisable() => PlayMoment.Leave(this);
     internal bool InScareRange => scareRange;
 }

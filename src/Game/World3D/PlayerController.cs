@@ -9,7 +9,7 @@ using Platform.UI;
 /// <summary>The first-person camper: walks on a 3D body, looks with the camera pivot, sprints on a stamina bar, carries
 /// a flashlight and a map, and uses props by looking at them and pressing E. <see cref="inCutscene"/> freezes all of it
 /// but the flashlight and the map.</summary>
-public class PlayerController : Behaviour
+public class PlayerController : Behaviour, IPlayMoment
 {
     /// <summary>The prompt shown over a prop that can still be used.</summary>
     public const string InteractPrompt = "[E] to interact";
@@ -70,8 +70,11 @@ public class PlayerController : Behaviour
 
     protected override void OnDestroy() => ic?.Disable();
 
+    public bool MustNotBeInterrupted => inCutscene;
+
     protected override void OnEnable()
     {
+        PlayMoment.Join(this);
         var settings = PlayerSettings.Current;
         settings.Changed += OnSettingsChanged;
         OnSettingsChanged(settings.Values);
@@ -85,6 +88,7 @@ public class PlayerController : Behaviour
 
     protected override void OnDisable()
     {
+        PlayMoment.Leave(this);
         PlayerSettings.Current.Changed -= OnSettingsChanged;
         var player = ic!.Player;
         player.F.performed -= OnF;
@@ -126,8 +130,8 @@ public class PlayerController : Behaviour
             rb!.Velocity = Vector3.Zero;
             return;
         }
-        // Under the pause menu the camper neither turns, walks nor uses props.
-        if (PauseManager.IsPaused) return;
+        // Under the pause menu or a pop-up the camper neither turns, walks nor uses props.
+        if (PlayHold.IsHeld) return;
         CheckForObbo();
         InteractRaycast();
         GetInput();
@@ -212,7 +216,7 @@ public class PlayerController : Behaviour
     {
         if (context.started)
         {
-            if (tired) return;
+            if (tired || PlayHold.IsHeld) return;
             staminaObj!.SetActive(true);
             UseStamina();
             return;
@@ -292,7 +296,7 @@ public class PlayerController : Behaviour
 
     private void OnF(InputAction.CallbackContext context)
     {
-        if (!flashlightEquipped) return;
+        if (!flashlightEquipped || PlayHold.IsHeld) return;
         SoundManager.instance.PlaySound(flashlight_sfx);
         SetFlashlight(!flashlightOn);
     }
@@ -306,7 +310,7 @@ public class PlayerController : Behaviour
 
     private void OnTab(InputAction.CallbackContext context)
     {
-        if (PauseManager.instance.paused) return;
+        if (PlayHold.IsHeld) return;
         if (context.performed)
         {
             map!.SetActive(true);

@@ -1,6 +1,7 @@
 namespace Platform;
 
-public enum LogLevel { Info, Warning, Error }
+/// <summary>Detail is the running commentary (scene loads, advert calls) that the console shows only when asked.</summary>
+public enum LogLevel { Detail, Info, Warning, Error }
 
 public readonly record struct LogLine(LogLevel Level, string Text)
 {

@@ -80,7 +80,7 @@ public sealed class SceneSystem
             scene.AddRoot(root);
         }
         engine.Lifecycle.ActivateAll(scene.roots);
-        engine.Log.Info($"Loaded scene {scene}");
+        engine.Log.Detail($"Loaded scene {scene}");
         RaiseSceneLoaded(scene);
         // After the handlers, which may bring in more (a persistent overlay made at the first load).
         engine.Sprites.UploadPending(engine.Backend.Renderer?.Textures);

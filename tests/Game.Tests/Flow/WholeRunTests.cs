@@ -3,7 +3,7 @@ using Platform;
 namespace Game.Tests;
 
 /// <summary>The whole game, once a route, as a player plays it from the publisher's start-up screen: the menu's Play,
-/// the 2D cave and world, the forest (and the 3D cave), the ending screen and Back to Menu. Input only. The committed
+/// the 2D cave and world, the forest (and the 3D cave), the ending screen and Back to Menu, closing the break reminder when it comes. Input only. The committed
 /// timelines in tests/Runs are these runs recorded (OBBO_RECORD_INPUT set to that folder's full path).</summary>
 public sealed class WholeRunTests
 {
@@ -15,6 +15,7 @@ public sealed class WholeRunTests
     {
         using var game = GameHarness.Boot();
         using var recorder = InputRecorder.FromEnvironment(game, run);
+        game.ClosesTheBreakReminder();
         Assert.Equal(0, game.ActiveScene.BuildIndex);
         game.ArriveAt("MainMenu");
         game.TapOn("Play");

@@ -32,10 +32,10 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(mode, CommandLine.Parse(args).TouchControls);
 
     [Theory]
-    [InlineData(new string[0], PublisherSdk.AdsMode.Test, null)]
+    [InlineData(new string[0], PublisherSdk.AdsMode.Off, null)]
     [InlineData(new[] { "--ads", "off", "--host", "-" }, PublisherSdk.AdsMode.Off, "-")]
     [InlineData(new[] { "--ads", "test", "--host", "messages.txt" }, PublisherSdk.AdsMode.Test, "messages.txt")]
-    public void AdvertsDefaultToTestCardsAndHostMessagesToNone(string[] args, PublisherSdk.AdsMode ads, string? hostFile)
+    public void AdvertsDefaultToOffAndHostMessagesToNone(string[] args, PublisherSdk.AdsMode ads, string? hostFile)
     {
         var options = CommandLine.Parse(args);
         Assert.Equal((ads, hostFile), (options.Ads, options.HostFile));

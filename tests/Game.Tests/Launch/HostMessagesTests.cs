@@ -1,13 +1,9 @@
-using System.Diagnostics;
-
 namespace Game.Tests;
 
 /// <summary>The executable with --host: messages from a file, and from standard input while the game runs, reach the
 /// publisher settings and show in the log.</summary>
 public sealed class HostMessagesTests
 {
-    private static readonly string Executable = Path.Combine(AppContext.BaseDirectory, "Obbo.dll");
-
     [Fact]
     public void MessagesFromAFileTakeEffectInTheFirstFrames()
     {
@@ -18,7 +14,7 @@ public sealed class HostMessagesTests
             var log = Path.Combine(dir.FullName, "run.log");
             File.WriteAllLines(messages, [@"SetPlatform Vivo\nEyePanel true", "", "SetPlatform ", "SetPlatform Nowhere", "EyePanel "]);
 
-            var (code, output) = Run(["--headless", "--frames", "30", "--host", messages, "--log", log], stdin: null, until: null);
+            var (code, output) = GameProcess.Run(["--headless", "--frames", "30", "--host", messages, "--log", log], stdin: null, until: null);
 
             Assert.Equal(0, code);
             var lines = File.ReadAllLines(log);
@@ -37,7 +33,7 @@ public sealed class HostMessagesTests
     [Fact]
     public void MessagesFromStandardInputArriveWhileTheGameRuns()
     {
-        var (_, output) = Run(["--headless", "--host", "-"], stdin: ["SetPlatform Hw true", @"SetPlatform 106\nEyePanel true", "EyePanel "],
+        var (_, output) = GameProcess.Run(["--headless", "--host", "-"], stdin: ["SetPlatform Hw true", @"SetPlatform 106\nEyePanel true", "EyePanel "],
             until: "True");
 
         var lines = output.Split('\n').Select(l => l.TrimEnd('\r')).ToList();
@@ -50,47 +46,8 @@ public sealed class HostMessagesTests
     [Fact]
     public void AMissingHostFileIsRefusedWithCode2()
     {
-        var (code, output) = Run(["--headless", "--frames", "5", "--host", "/no/such/host.txt"], stdin: null, until: null);
+        var (code, output) = GameProcess.Run(["--headless", "--frames", "5", "--host", "/no/such/host.txt"], stdin: null, until: null);
         Assert.Equal(2, code);
         Assert.Contains("Cannot read the host messages", output);
-    }
-
-    /// <summary>Runs the game; with <paramref name="until"/> it is stopped once that line is printed (60 s at most).</summary>
-    private static (int Code, string Output) Run(string[] args, string[]? stdin, string? until)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true, UseShellExecute = false };
-        start.ArgumentList.Add(Executable);
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var output = new System.Text.StringBuilder();
-        var seen = new ManualResetEventSlim();
-        void Collect(object? _, DataReceivedEventArgs e)
-        {
-            if (e.Data is null) return;
-            lock (output) output.Append(e.Data).Append('\n');
-            if (until is not null && e.Data == until) seen.Set();
-        }
-        process.OutputDataReceived += Collect;
-        process.ErrorDataReceived += Collect;
-        process.BeginOutputReadLine();
-        process.BeginErrorReadLine();
-        if (stdin is not null)
-            foreach (var line in stdin) process.StandardInput.WriteLine(line);
-        process.StandardInput.Flush();
-
-        if (until is not null)
-        {
-            bool arrived = seen.Wait(TimeSpan.FromSeconds(60));
-            process.Kill(entireProcessTree: true);
-            process.WaitForExit();
-            lock (output) Assert.True(arrived, $"the game never printed \"{until}\" within 60 s:\n{output}");
-        }
-        else if (!process.WaitForExit(TimeSpan.FromSeconds(60)))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail("the game did not finish within 60 s");
-        }
-        process.WaitForExit();
-        lock (output) return (process.ExitCode, output.ToString());
     }
 }

@@ -16,12 +16,19 @@ public sealed class AdvertTimingTests
         var boxesAt = new List<int>();
         var eyeAt = new List<int>();
         int seconds = 0;
-        // One second of game time a step: what fell due in it is credited to that second.
+        // One second of game time at a go: what fell due in it is credited to that second. The reminder holds the game
+        // still while it shows, so it is closed as a player would, and its time is no game time.
         void Second()
         {
             int before = host.Calls.Count;
             int eyeLines = game.Log.Count(l => l.Text == "RepeatEye");
-            game.StepSeconds(1f);
+            double until = game.Engine.Time.Time + 1.0;
+            for (int frame = 0; game.Engine.Time.Time < until - 1e-6; frame++)
+            {
+                Assert.True(frame < 600, $"one second of game time did not pass in 600 frames, at {game.Engine.Time.Time} s");
+                if (game.IsActive("EyeManager/Panel")) game.TapOn("EyeManager/Panel/Close");
+                else game.Step();
+            }
             seconds++;
             var calls = host.Calls.Skip(before).Select(c => c.Method).ToList();
             if (calls.Contains("BaoXiang")) boxesAt.Add(seconds);
@@ -39,8 +46,7 @@ public sealed class AdvertTimingTests
         Assert.Equal([180, 300, 420], eyeAt);
         // Interstitials: the timer's every 45 s, and one with each eye-rest reminder.
         Assert.Equal([45, 90, 135, 180, 180, 225, 270, 300, 315, 360, 405, 420], interstitialsAt);
-        Assert.True(game.IsActive("EyeManager/Panel"));
-        Assert.Equal(["RepeatEye", "ShowEye"], game.Log.Where(l => l.Text.Contains("Eye", StringComparison.Ordinal)).Take(2).Select(l => l.Text));
+        Assert.Equal(["RepeatEye", "ShowEye", "HideEye"], game.Log.Where(l => l.Text.Contains("Eye", StringComparison.Ordinal)).Take(3).Select(l => l.Text));
     }
 
     [Fact]

@@ -47,7 +47,8 @@ public sealed class ReceiverFuzzTests
         Assert.Equal(before, ActiveStates(game, allowed));
         Assert.Same(settings, AutoAdSettings.Instance);
         Assert.Equal("AutoAdSettings", settings.GameObject.Name);
-        Assert.Equal(1f, Time.TimeScale);
+        // The eye-rest panel holds the game still while it shows, and nothing else stops the clock.
+        Assert.Equal(settings.EyePanelActive ? 0f : 1f, Time.TimeScale);
         Assert.Empty(host.Calls);
         Assert.All(game.Errors, e => Assert.StartsWith("Invalid Cmd:\n", e.Text, StringComparison.Ordinal));
         game.Step();

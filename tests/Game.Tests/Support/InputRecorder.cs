@@ -11,7 +11,7 @@ internal sealed class InputRecorder : IDisposable
 {
     private static readonly (Key Key, string Name)[] Keys =
         [(Key.E, "e"), (Key.F, "f"), (Key.P, "p"), (Key.Tab, "tab"), (Key.LeftShift, "leftShift"), (Key.RightArrow, "rightArrow"),
-         (Key.LeftArrow, "leftArrow"), (Key.D, "d"), (Key.A, "a"), (Key.Escape, "escape"), (Key.Backspace, "backspace")];
+         (Key.LeftArrow, "leftArrow"), (Key.D, "d"), (Key.A, "a"), (Key.Escape, "escape"), (Key.Backspace, "backspace"), (Key.Enter, "enter")];
 
     private readonly GameHarness game;
     private readonly string path;

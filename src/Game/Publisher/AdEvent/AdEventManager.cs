@@ -64,7 +64,7 @@ public sealed class AdEventManager : Behaviour
         {
             if (reported == autoEvent.EventId) autoEvent.Action?.Invoke();
         });
-        Log.Info(AdUtils.SetColor("event:" + id + " register ", Color.Cyan) + Outcome(accepted));
+        Log.Detail(AdUtils.SetColor("event:" + id + " register ", Color.Cyan) + Outcome(accepted));
         return autoEvent;
     }
 
@@ -72,7 +72,7 @@ public sealed class AdEventManager : Behaviour
     {
         if (!events!.Remove(id)) return;
         bool removed = Sdk.Receiver.RemoveEvent(id);
-        Log.Info(AdUtils.SetColor("event:" + id + " unregister ", Color.Magenta) + Outcome(removed));
+        Log.Detail(AdUtils.SetColor("event:" + id + " unregister ", Color.Magenta) + Outcome(removed));
     }
 
     private static string Outcome(bool ok) => ok ? AdUtils.SetColor("success", Color.Green) : AdUtils.SetColor("failure", Color.Red);

@@ -36,7 +36,7 @@ public sealed class DesktopHost : IHostActivity, IFrameSystem
 
     public bool Call(string method, string[] args)
     {
-        Log.Info(HostCall.Describe(method, args));
+        Log.Detail(HostCall.Describe(method, args));
         if (Mode == AdsMode.Off) return true;
         if (StorePages.ContentOf(method) is { } page)
         {
@@ -64,7 +64,7 @@ public sealed class DesktopHost : IHostActivity, IFrameSystem
 
     private void ReportReward(string id)
     {
-        Log.Info($"Host: rewarded video finished, reporting success for \"{id}\"");
+        Log.Detail($"Host: rewarded video finished, reporting success for \"{id}\"");
         Sdk.Receiver.OnRewardSuccess(id);
         Notification.Notify("Test advert finished: reward reported", TestCards.Seconds);
     }

@@ -4,15 +4,15 @@ using Platform.UI;
 
 namespace PublisherSdk;
 
-/// <summary>The test cards on screen, stacked down the right side below the pause button, each up for <see cref="Seconds"/> of unscaled time. When
+/// <summary>The test cards on screen, stacked down from the top left corner, each up for <see cref="Seconds"/> of unscaled time. When
 /// every slot is taken a card waits for the next free one, so a reward is never lost.</summary>
 internal sealed class TestCards
 {
     public const float Seconds = 2f;
     private const int Slots = 3;
-    private const float SlotHeight = 116f;
-    // Below the on-screen pause button, clear of the objective line at the top left.
-    private const float TopOffset = -170f;
+    private const float SlotHeight = 100f;
+    // Above every panel's title and left of the centred panels; the objective line under it shows again in two seconds.
+    private const float TopOffset = -20f;
     private const string TemplateName = "TestAdvertCard";
 
     private readonly record struct Request(string Title, string Detail, string? RewardId, bool OffersBox);
@@ -76,7 +76,7 @@ internal sealed class TestCards
             }
             var card = new Card { Root = root, Request = request, EndsAt = Engine.Current.Time.UnscaledTime + Seconds, Slot = FreeSlot(),
                 Offer = request.OffersBox ? root.Transform.Find("Card/Offer")!.GameObject.GetComponent<Button>() : null };
-            root.Transform.Find("Card")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new(-24f, TopOffset - card.Slot * SlotHeight);
+            root.Transform.Find("Card")!.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new(24f, TopOffset - card.Slot * SlotHeight);
             live.Add(card);
         }
     }
