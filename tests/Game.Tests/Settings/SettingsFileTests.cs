@@ -38,7 +38,7 @@ public sealed class SettingsFileTests : IDisposable
 
         Assert.Equal(chosen, File().Read());
         Assert.Empty(warnings);
-        Assert.Contains("\"version\": 1", System.IO.File.ReadAllText(FilePath));
+        Assert.Contains("\"version\": 2", System.IO.File.ReadAllText(FilePath));
         Assert.Equal([SettingsFile.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
     }
 
