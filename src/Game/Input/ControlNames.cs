@@ -40,7 +40,7 @@ public static class ControlNames
         "leftShift" => "Shift",
         "leftCtrl" => "Ctrl",
         "leftAlt" => "Alt",
-        _ when control.Length <= 3 => control.ToUpperInvariant(),
+        _ when control.Length == 1 || (control[0] == 'f' && control.Length <= 3 && char.IsDigit(control[1])) => control.ToUpperInvariant(),
         _ => Words(control),
     };
 
