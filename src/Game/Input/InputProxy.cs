@@ -4,7 +4,7 @@ using Platform.UI;
 
 /// <summary>The input hub. It sets itself up before the first scene loads, keeps the one persistent control overlay
 /// (the resource "JoystickCanvas") and shows in each scene the groups of controls it needs: 45 in the 2D scenes,
-/// 127 in the 3D scenes, nothing in the menu, ending and cutscene scenes. Its object also carries the desktop's <see cref="DesktopLook"/>, <see cref="DesktopEscape"/> and <see cref="FocusPause"/>.</summary>
+/// 127 in the 3D scenes, nothing in the menu, ending and cutscene scenes. Its object also carries the desktop's <see cref="DesktopLook"/>, <see cref="DesktopEscape"/>, <see cref="FocusPause"/> and <see cref="BindingsFollower"/>.</summary>
 public class InputProxy : Behaviour
 {
     public const string RootName = "InputProxyManager";
@@ -61,6 +61,7 @@ public class InputProxy : Behaviour
         RootGO.AddComponent<DesktopLook>();
         RootGO.AddComponent<DesktopEscape>();
         RootGO.AddComponent<FocusPause>();
+        RootGO.AddComponent<BindingsFollower>();
         DontDestroyOnLoad(RootGO);
         SceneManager.SceneLoaded += OnSceneLoaded;
     }

@@ -17,6 +17,8 @@ public sealed class OptionRow
     /// <summary>A slider's step for a key press; 0 is the slider's own.</summary>
     public float step;
     public bool wholeNumbers;
+    /// <summary>The row starts a new column of rows, beside the one before, at the top.</summary>
+    public bool startsColumn;
     /// <summary>The row's height in canvas units.</summary>
     public float height = 60f;
 }

@@ -7,20 +7,28 @@ using Platform.UI;
 /// slider with a "Value" label or a choice, and may hold a "Note" label.</summary>
 internal static class OptionRows
 {
-    public static List<SettingRow> Build(OptionsMenu owner, OptionRow[] rows, Transform parent)
+    public static List<SettingRow> Build(OptionsMenu owner, OptionRow[] rows, Transform parent, float columnSpacing, float scale)
     {
         var built = new List<SettingRow>(rows.Length);
         float top = 0f;
+        int columns = 1 + rows.Count(r => r.startsColumn);
+        int column = 0;
         for (int i = 0; i < rows.Length; i++)
         {
             var row = rows[i];
+            if (row.startsColumn && i > 0)
+            {
+                column++;
+                top = 0f;
+            }
             if (!row.template.IsAlive()) throw Fault(owner, i, "template", "names no template");
             var copy = EngineObject.Instantiate(row.template, parent);
             copy.Name = row.setting.Length > 0 ? row.setting : row.template.Name;
             var rect = copy.GetComponent<RectTransform>();
             if (!rect.IsAlive()) throw Fault(owner, i, "template", $"'{row.template.Name}' has no RectTransform");
-            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, -top);
-            top += row.height;
+            rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X + (column - (columns - 1) / 2f) * columnSpacing, -top);
+            copy.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            top += row.height * scale;
             var caption = Label(copy, "Caption");
             if (caption.IsAlive()) caption.Text = row.caption;
             var note = Label(copy, "Note");
@@ -32,6 +40,7 @@ internal static class OptionRows
 
     private static SettingRow Bind(OptionsMenu owner, int index, OptionRow row, GameObject copy, TextLabel? caption)
     {
+        if (row.setting == "bindings" || row.setting.StartsWith("bindings.", StringComparison.Ordinal)) return BindBindings(owner, index, row, copy, caption);
         var field = SettingsSchema.Fields.FirstOrDefault(f => f.Key == row.setting)
             ?? throw Fault(owner, index, "setting", $"'{row.setting}' is no setting (one of {string.Join(", ", SettingsSchema.Fields.Select(f => f.Key))})");
         if (field is NumberField number)
@@ -49,6 +58,20 @@ internal static class OptionRows
             return new ChoiceSettingRow(choice, setting, Names(owner, index, row, setting), Unchosen(setting)) { Caption = caption };
         }
         throw Fault(owner, index, "setting", $"'{row.setting}' is not a setting Options shows");
+    }
+
+    /// <summary>"bindings" resets them all; "bindings.ACTION" is one action's key and button.</summary>
+    private static SettingRow BindBindings(OptionsMenu owner, int index, OptionRow row, GameObject copy, TextLabel? caption)
+    {
+        var button = copy.GetComponentInChildren<Button>();
+        if (!button.IsAlive()) throw Fault(owner, index, "template", $"'{row.template!.Name}' has no Button for '{row.setting}'");
+        var label = Label(button.GameObject, "Label");
+        if (row.setting == "bindings") return new ResetBindingsRow(button, label) { Caption = caption };
+        var action = row.setting["bindings.".Length..];
+        if (!ControlBindings.Actions.Contains(action))
+            throw Fault(owner, index, "setting", $"'{row.setting}' names no action a player binds ({string.Join(", ", ControlBindings.Actions)})");
+        if (!label.IsAlive()) throw Fault(owner, index, "template", $"'{row.template!.Name}' has no \"Label\" in its button");
+        return new BindingSettingRow(button, label, action, owner) { Caption = caption };
     }
 
     private static IReadOnlyList<string> Names(OptionsMenu owner, int index, OptionRow row, IChoiceSetting setting)

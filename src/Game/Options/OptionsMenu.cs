@@ -17,6 +17,9 @@ public class OptionsMenu : Behaviour
     [SerializeField] private OptionRow[] rows = [];
     /// <summary>The caption of the selected row, so the keys' place shows beside the control too.</summary>
     [SerializeField] private Color selectedCaption = new(1f, 0.86f, 0.3f);
+    /// <summary>Rows that start a column stand this far apart, side by side, each row scaled by <see cref="rowScale"/>.</summary>
+    [SerializeField] private float columnSpacing;
+    [SerializeField] private float rowScale = 1f;
 
     private static readonly EngineLocal<OptionsMenu?> open = new();
     private static readonly EngineLocal<int> closedInFrame = new(-1);
@@ -29,6 +32,8 @@ public class OptionsMenu : Behaviour
     private Color captionColor;
     // The stick steps once each time it is pushed past half way, as a key would.
     private Vector2 stickWas;
+    private readonly BindingCapture capture = new();
+    private int captureEndedFrame = -1;
 
     public OptionsMenu() => show = Show;
 
@@ -51,7 +56,7 @@ public class OptionsMenu : Behaviour
     protected override void Awake()
     {
         var parent = SceneFields.Required(rowsParent, this, nameof(rowsParent));
-        built = OptionRows.Build(this, rows, parent.Transform);
+        built = OptionRows.Build(this, rows, parent.Transform, columnSpacing, rowScale);
         foreach (var row in built) order.Add(row.Control);
         var backButton = SceneFields.Required(back, this, nameof(back));
         order.Add(backButton);
@@ -87,8 +92,16 @@ public class OptionsMenu : Behaviour
         if (open.Value == this) Leave();
     }
 
+    /// <summary>Starts waiting for a binding row's next key or button; not in the frame a wait ended, whose press
+    /// may also reach the row's button.</summary>
+    internal void Capture(BindingSettingRow row)
+    {
+        if (open.Value == this && Time.FrameCount != captureEndedFrame) capture.Start(row);
+    }
+
     private void Leave()
     {
+        capture.Cancel();
         PlayerSettings.Current.Changed -= show;
         open.Value = null;
         closedInFrame.Value = Time.FrameCount;
@@ -118,6 +131,12 @@ public class OptionsMenu : Behaviour
     {
         if (open.Value != this) return;
         var input = Engine.Current.Input;
+        if (capture.Waits)
+        {
+            if (capture.Update(input)) captureEndedFrame = Time.FrameCount;
+            return;
+        }
+        if (captureEndedFrame == Time.FrameCount) return;
         var keys = input.Keyboard;
         var pad = input.Gamepad;
         // Escape is taken, so it is not also the pause menu's (which would resume under the closing screen).

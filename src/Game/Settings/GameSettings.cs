@@ -7,7 +7,8 @@ public sealed record SavedWindow(int X, int Y, int Width, int Height);
 /// half of an edit. The defaults are what a first start uses.</summary>
 public sealed record GameSettings
 {
-    public const int FileVersion = 1;
+    /// <summary>2 added the player's bindings and the hold-or-toggle choices; a file of version 1 reads with their defaults.</summary>
+    public const int FileVersion = 2;
 
     public float MasterVolume { get; init; } = 1f;
     public float MusicVolume { get; init; } = 1f;
@@ -25,6 +26,12 @@ public sealed record GameSettings
     public bool Vsync { get; init; } = true;
     /// <summary>The eye-rest reminder that asks for a break every few minutes of play.</summary>
     public bool BreakReminder { get; init; } = true;
+    /// <summary>Sprint is held (the default) or toggled on and off by a press.</summary>
+    public bool ToggleSprint { get; init; }
+    /// <summary>The map is held up (the default) or toggled by a press.</summary>
+    public bool ToggleMap { get; init; }
+    /// <summary>The player's keys and buttons over the desktop's.</summary>
+    public ControlBindings Bindings { get; init; } = new();
     /// <summary>Null until the window has been placed once: the first window is fitted to the monitor.</summary>
     public SavedWindow? Window { get; init; }
 }

@@ -74,7 +74,10 @@ public sealed class SettingsFile(string path, Action<string> warn)
                 warn($"Settings file {Path}: unknown setting '{property.Name}' is ignored");
                 continue;
             }
-            if (field.Read(property.Value, settings, out string problem) is { } read) settings = read;
+            var read = field is BindingsField bindings
+                ? bindings.Read(property.Value, settings, out string problem, (entry, wrong) => warn($"Settings file {Path}: '{entry}' {wrong}; using the default"))
+                : field.Read(property.Value, settings, out problem);
+            if (read is not null) settings = read;
             else warn($"Settings file {Path}: '{property.Name}' {problem} ({Shown(property.Value)}); using the default");
         }
         return settings;

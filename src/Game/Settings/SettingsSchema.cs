@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Platform;
+using Platform.Input;
 
 /// <summary>Every setting's key in the file, its kind and its allowed values, in the file's order. Reading and writing
 /// both go through this table, so a setting is added in one place.</summary>
@@ -19,6 +20,9 @@ internal static class SettingsSchema
         new ModeField(),
         new FlagField("vsync", s => s.Vsync, (s, v) => s with { Vsync = v }),
         new FlagField("breakReminder", s => s.BreakReminder, (s, v) => s with { BreakReminder = v }),
+        new FlagField("toggleSprint", s => s.ToggleSprint, (s, v) => s with { ToggleSprint = v }),
+        new FlagField("toggleMap", s => s.ToggleMap, (s, v) => s with { ToggleMap = v }),
+        new BindingsField(),
         new WindowField(),
     ];
 }
@@ -183,6 +187,60 @@ internal sealed class WindowField() : SettingField("window")
         writer.WriteNumber("y", window.Y);
         writer.WriteNumber("width", window.Width);
         writer.WriteNumber("height", window.Height);
+        writer.WriteEndObject();
+    }
+}
+
+/// <summary>The player's bindings: { "E": { "key": "q", "button": "buttonNorth" }, ... }, each entry optional. An
+/// entry that names no control a player may bind is the default, with a warning of its own.</summary>
+internal sealed class BindingsField() : SettingField("bindings")
+{
+    public override GameSettings? Read(JsonElement value, GameSettings into, out string problem) =>
+        Read(value, into, out problem, static (_, _) => { });
+
+    /// <param name="warnEntry">Told of each unusable entry by its path ("bindings.E.key") and what is wrong.</param>
+    public GameSettings? Read(JsonElement value, GameSettings into, out string problem, Action<string, string> warnEntry)
+    {
+        problem = "is not an object of actions (E, F, Dash, Map, Pause) with a \"key\" and a \"button\"";
+        if (value.ValueKind != JsonValueKind.Object) return null;
+        var bindings = new ControlBindings();
+        foreach (var action in value.EnumerateObject())
+        {
+            if (!ControlBindings.Actions.Contains(action.Name))
+            {
+                warnEntry($"{Key}.{action.Name}", "is no action a player binds (E, F, Dash, Map, Pause)");
+                continue;
+            }
+            if (action.Value.ValueKind != JsonValueKind.Object)
+            {
+                warnEntry($"{Key}.{action.Name}", "is not { \"key\", \"button\" }");
+                continue;
+            }
+            foreach (var entry in action.Value.EnumerateObject())
+            {
+                var kind = entry.Name switch { "key" => InputKind.Keyboard, "button" => InputKind.Gamepad, _ => (InputKind?)null };
+                var where = $"{Key}.{action.Name}.{entry.Name}";
+                if (kind is null) warnEntry(where, "is neither \"key\" nor \"button\"");
+                else if (entry.Value.ValueKind != JsonValueKind.String || !PlayerBindings.Allows(kind.Value, entry.Value.GetString()!))
+                    warnEntry(where, kind == InputKind.Gamepad ? "is not a gamepad button a player may bind" : "is not a key a player may bind");
+                else bindings = PlayerBindings.Rebind(bindings, action.Name, kind.Value, entry.Value.GetString()!);
+            }
+        }
+        return into with { Bindings = bindings };
+    }
+
+    public override void Write(Utf8JsonWriter writer, GameSettings from)
+    {
+        writer.WriteStartObject(Key);
+        foreach (var action in ControlBindings.Actions)
+        {
+            var binding = from.Bindings.Get(action);
+            if (binding == new ControlBinding()) continue;
+            writer.WriteStartObject(action);
+            if (binding.Key is { } key) writer.WriteString("key", key);
+            if (binding.Button is { } button) writer.WriteString("button", button);
+            writer.WriteEndObject();
+        }
         writer.WriteEndObject();
     }
 }

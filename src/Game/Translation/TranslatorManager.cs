@@ -19,6 +19,7 @@ public static class TranslatorManager
         (typeof(DialogueLine), nameof(DialogueLine.characterName)),
         (typeof(NPC_DialogueController), nameof(NPC_DialogueController.promptMessage)),
         (typeof(ItemBehaviour), nameof(ItemBehaviour.promptText)),
+        (typeof(ControlHint), nameof(ControlHint.text)),
         (typeof(OptionsMenu), "rows.[Iter].caption"),
         (typeof(OptionsMenu), "rows.[Iter].note"),
         (typeof(OptionsMenu), "rows.[Iter].options.[Iter]"),

@@ -12,7 +12,8 @@ using Platform.UI;
 public class PlayerController : Behaviour, IPlayMoment
 {
     /// <summary>The prompt shown over a prop that can still be used.</summary>
-    public const string InteractPrompt = "[E] to interact";
+    public const string InteractPrompt = "{0} to interact";
+    private readonly ControlText interactPrompt = new("E", InteractPrompt);
 
     public float moveSpeed;
     [SerializeField] private float movementMultiplier = 10f;
@@ -59,6 +60,10 @@ public class PlayerController : Behaviour, IPlayMoment
     private Rigidbody? rb;
     private Animator? animator;
     private InputController? ic;
+    // Desktop additions from Options: a press toggles sprint or the map instead of holding it.
+    private bool toggleSprint;
+    private bool toggleMap;
+    private bool sprintToggled;
 
     protected override void Awake()
     {
@@ -102,6 +107,8 @@ public class PlayerController : Behaviour, IPlayMoment
     private void OnSettingsChanged(GameSettings settings)
     {
         invertLook = settings.InvertLook;
+        toggleSprint = settings.ToggleSprint;
+        toggleMap = settings.ToggleMap;
         if (cam.IsAlive() && cam.GetComponent<VirtualCamera>() is { } lens) lens.lens.fieldOfView = settings.FieldOfView;
     }
 
@@ -144,7 +151,8 @@ public class PlayerController : Behaviour, IPlayMoment
     private void KeepSprinting()
     {
         var dash = ic!.Player.Dash;
-        if (tired || !dash.IsPressed() || dash.WasPressedThisFrame()) return;
+        bool held = toggleSprint ? sprintToggled : dash.IsPressed();
+        if (tired || !held || dash.WasPressedThisFrame()) return;
         UseStamina();
     }
 
@@ -170,7 +178,7 @@ public class PlayerController : Behaviour, IPlayMoment
         var prop = hit.Collider.GetComponent<InputInteractBehaviour>();
         // Only interactables sit on the interactable layers; anything else the ray meets there offers nothing.
         if (!prop.IsAlive() || prop.interacted) return;
-        ShowPrompt(TranslatorUtils.Translate(InteractPrompt));
+        ShowPrompt(interactPrompt.Text);
         if (ic!.Player.E.WasPerformedThisFrame()) prop.Interact();
     }
 
@@ -214,6 +222,19 @@ public class PlayerController : Behaviour, IPlayMoment
 
     private void OnDash(InputAction.CallbackContext context)
     {
+        if (toggleSprint)
+        {
+            // Toggled, a press starts a sprint and the next one ends it, as a release does when held; a press while
+            // tired only ends being tired.
+            if (!context.started) return;
+            if (sprintToggled || tired)
+            {
+                sprintToggled = false;
+                EndSprint();
+                return;
+            }
+            sprintToggled = true;
+        }
         if (context.started)
         {
             if (tired || PlayHold.IsHeld) return;
@@ -221,6 +242,11 @@ public class PlayerController : Behaviour, IPlayMoment
             UseStamina();
             return;
         }
+        EndSprint();
+    }
+
+    private void EndSprint()
+    {
         tired = false;
         moveSpeed = Lerp(moveSpeed, walkSpeed);
         if (animator.IsAlive()) animator.SetBool("running", false);
@@ -238,6 +264,7 @@ public class PlayerController : Behaviour, IPlayMoment
         else
         {
             tired = true;
+            sprintToggled = false;
             moveSpeed = walkSpeed;
             if (animator.IsAlive()) animator.SetBool("running", false);
         }
@@ -311,7 +338,8 @@ public class PlayerController : Behaviour, IPlayMoment
     private void OnTab(InputAction.CallbackContext context)
     {
         if (PlayHold.IsHeld) return;
-        if (context.performed)
+        if (toggleMap && !context.performed) return;
+        if (toggleMap ? !map!.ActiveSelf : context.performed)
         {
             map!.SetActive(true);
             Cursor.lockState = CursorLockMode.Confined;

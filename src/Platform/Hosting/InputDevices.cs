@@ -39,6 +39,9 @@ public sealed class InputDevices : IFrameSystem
     /// <summary>Mouse delta per second at full right-stick deflection; 0 (the default) leaves the stick out of looking.</summary>
     public float StickLookRate { get; set; }
 
+    /// <summary>The kind of device the player used last (the keyboard until something else is used).</summary>
+    public InputKind LatestKind { get; private set; }
+
     private readonly List<IInputFeed> feeds = new(2);
 
     /// <summary>Something that writes device state before every update, after the backend has read the real devices.</summary>
@@ -50,6 +53,7 @@ public sealed class InputDevices : IFrameSystem
         KeyboardStick.SetStick(GamepadStick.Left, KeyboardDirection());
         if (StickLookRate > 0f) StickLook.AddDelta(StickMotion(engine.Time.UnscaledDeltaTime));
         System.Update(engine.Time.UnscaledTime);
+        LatestKind = LatestInput.Kind(this, LatestKind, engine.PointerCapture.IsCaptured);
     }
 
     /// <summary>Diagonals are normalised so walking diagonally is not faster.</summary>

@@ -4,7 +4,7 @@ using Platform.Input;
 
 namespace Platform;
 
-/// <summary>A scripted input timeline: key, stick, mouse and touch events at frame numbers or times.
+/// <summary>A scripted input timeline: key, gamepad button, stick, mouse and touch events at frame numbers or times.
 /// What the script holds down stays held until it lets go, whatever the real devices report.
 /// On the desktop the free mouse is also touch 0, so the script's mouse does the same; while the pointer is captured
 /// it is not. A tap is a finger, not the mouse, so it reaches the on-screen controls either way.</summary>
@@ -17,6 +17,7 @@ public sealed class ScriptedInput : IInputFeed
     private int nextByFrame, nextBySeconds;
     private readonly HashSet<Key> heldKeys = new();
     private readonly HashSet<MouseButton> heldButtons = new();
+    private readonly HashSet<GamepadButton> heldPadButtons = new();
     private Vector2 leftStick, rightStick, mousePosition, tapPosition;
     private bool stickSet;
     private bool mousePositionSet;
@@ -31,9 +32,9 @@ public sealed class ScriptedInput : IInputFeed
         bySeconds = [.. events.Where(e => e.Frame < 0).OrderBy(e => e.Seconds)];
     }
 
-    private enum Verb { KeyDown, KeyUp, Stick, MouseMove, MouseDelta, MouseDown, MouseUp, Tap, Host, Quit }
+    private enum Verb { KeyDown, KeyUp, ButtonDown, ButtonUp, Stick, MouseMove, MouseDelta, MouseDown, MouseUp, Tap, Host, Quit }
 
-    private readonly record struct ScriptEvent(int Line, int Frame, double Seconds, Verb Verb, Key Key, MouseButton Button, GamepadStick Stick, Vector2 Value, string? Text = null);
+    private readonly record struct ScriptEvent(int Line, int Frame, double Seconds, Verb Verb, Key Key, MouseButton Button, GamepadStick Stick, Vector2 Value, string? Text = null, GamepadButton PadButton = default);
 
     public bool QuitRequested { get; private set; }
 
@@ -80,8 +81,8 @@ public sealed class ScriptedInput : IInputFeed
         }
         else if (!int.TryParse(when, out frame) || frame < 1) throw new FormatException("bad frame number (frames count from 1)");
 
-        ScriptEvent Make(Verb verb, Key key = Key.None, MouseButton button = MouseButton.Left, GamepadStick stick = GamepadStick.Left, Vector2 value = default) =>
-            new(lineNumber, frame, seconds, verb, key, button, stick, value);
+        ScriptEvent Make(Verb verb, Key key = Key.None, MouseButton button = MouseButton.Left, GamepadStick stick = GamepadStick.Left, Vector2 value = default, GamepadButton pad = default) =>
+            new(lineNumber, frame, seconds, verb, key, button, stick, value, PadButton: pad);
 
         string Word(int i) => i < words.Length ? words[i] : throw new FormatException("missing words");
         if (words[1] == "host")
@@ -97,6 +98,8 @@ public sealed class ScriptedInput : IInputFeed
         {
             ("key", "down") => (Make(Verb.KeyDown, key: ParseKey(Word(3))), 4),
             ("key", "up") => (Make(Verb.KeyUp, key: ParseKey(Word(3))), 4),
+            ("button", "down") => (Make(Verb.ButtonDown, pad: ParsePadButton(Word(3))), 4),
+            ("button", "up") => (Make(Verb.ButtonUp, pad: ParsePadButton(Word(3))), 4),
             ("stick", _) => (Make(Verb.Stick, stick: Word(2) == "right" ? GamepadStick.Right : Word(2) == "left" ? GamepadStick.Left : throw new FormatException("stick left or stick right"),
                 value: Vector(words, 3)), 5),
             ("mouse", "move") => (Make(Verb.MouseMove, value: Vector(words, 3)), 5),
@@ -129,6 +132,16 @@ public sealed class ScriptedInput : IInputFeed
         buttonsByName.TryGetValue(name, out var button) ? button
         : throw new FormatException($"unknown mouse button '{name}' (left, right, middle, forward or back)");
 
+    private static readonly Dictionary<string, GamepadButton> padButtonsByName =
+        Enum.GetValues<GamepadButton>().ToDictionary(button => button.ToString(), StringComparer.OrdinalIgnoreCase);
+
+    private static GamepadButton ParsePadButton(string name) =>
+        padButtonsByName.TryGetValue(name, out var button) ? button
+        : throw new FormatException($"unknown gamepad button '{name}' ({string.Join(", ", padButtonsByName.Keys.Select(ControlWord))})");
+
+    // As a script writes it: "south", "leftTrigger", "dpadUp".
+    private static string ControlWord(string buttonName) => char.ToLowerInvariant(buttonName[0]) + buttonName[1..];
+
     private static Vector2 Vector(string[] words, int start)
     {
         if (words.Length < start + 2
@@ -152,6 +165,7 @@ public sealed class ScriptedInput : IInputFeed
         foreach (var e in due) Apply(e, frame, devices);
 
         foreach (var key in heldKeys) devices.Keyboard.SetKey(key, true);
+        foreach (var button in heldPadButtons) devices.Gamepad.SetButton(button, true);
         if (stickSet)
         {
             devices.Gamepad.SetStick(GamepadStick.Left, leftStick);
@@ -182,10 +196,22 @@ public sealed class ScriptedInput : IInputFeed
     {
         switch (e.Verb)
         {
-            case Verb.KeyDown: heldKeys.Add(e.Key); break;
+            // Written at once as well, so a down and an up in one frame still press for that frame.
+            case Verb.KeyDown:
+                heldKeys.Add(e.Key);
+                devices.Keyboard.SetKey(e.Key, true);
+                break;
             case Verb.KeyUp:
                 heldKeys.Remove(e.Key);
                 devices.Keyboard.SetKey(e.Key, false);
+                break;
+            case Verb.ButtonDown:
+                heldPadButtons.Add(e.PadButton);
+                devices.Gamepad.SetButton(e.PadButton, true);
+                break;
+            case Verb.ButtonUp:
+                heldPadButtons.Remove(e.PadButton);
+                devices.Gamepad.SetButton(e.PadButton, false);
                 break;
             case Verb.Stick:
                 stickSet = true;
@@ -197,7 +223,10 @@ public sealed class ScriptedInput : IInputFeed
                 mousePositionSet = true;
                 break;
             case Verb.MouseDelta: devices.Mouse.AddDelta(e.Value); break;
-            case Verb.MouseDown: heldButtons.Add(e.Button); break;
+            case Verb.MouseDown:
+                heldButtons.Add(e.Button);
+                devices.Mouse.SetButton(e.Button, true);
+                break;
             case Verb.MouseUp:
                 heldButtons.Remove(e.Button);
                 devices.Mouse.SetButton(e.Button, false);

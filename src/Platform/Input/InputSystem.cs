@@ -19,6 +19,7 @@ public sealed class InputSystem
     private bool updating;
     private readonly List<QueuedValue> queue = [];
     private readonly List<InputDevice> sharedDevices = [];
+    private readonly Dictionary<Guid, (string Path, ControlPath? Parsed)> overrides = [];
 
     public IReadOnlyList<InputDevice> devices => deviceList;
 
@@ -32,7 +33,8 @@ public sealed class InputSystem
     /// <summary>Unscaled time given to the last update, in seconds.</summary>
     public double currentTime { get; private set; }
 
-    /// <summary>Changes whenever a device is added or removed, so bindings know to resolve again.</summary>
+    /// <summary>Changes whenever a device is added or removed or a binding's path is overridden, so bindings know to
+    /// resolve again.</summary>
     internal int deviceVersion { get; private set; }
 
     public void AddDevice(InputDevice device)
@@ -59,6 +61,39 @@ public sealed class InputSystem
         deviceVersion++;
         return true;
     }
+
+    /// <summary>
+    /// Gives a binding (by its id, in every asset of every definition) another path on the real devices, as a player's
+    /// rebinding does; an empty path binds nothing there, and null takes the override away. Virtual devices keep the
+    /// binding's own path, so on-screen controls and other feeders that press a binding's control still reach it.
+    /// Every action resolves its bindings again at its next evaluation.
+    /// </summary>
+    public void SetBindingOverride(Guid bindingId, string? path)
+    {
+        if (path is null)
+        {
+            if (!overrides.Remove(bindingId))
+            {
+                return;
+            }
+        }
+        else
+        {
+            if (overrides.TryGetValue(bindingId, out var known) && known.Path == path)
+            {
+                return;
+            }
+            overrides[bindingId] = (path, ControlPath.Parse(path, $"the override of binding {bindingId}"));
+        }
+        deviceVersion++;
+    }
+
+    /// <summary>The path a binding has on the real devices when overridden, else null.</summary>
+    public string? GetBindingOverride(Guid bindingId) => overrides.TryGetValue(bindingId, out var known) ? known.Path : null;
+
+    /// <summary>The path a binding matches on a device: its own, or its override on a real device.</summary>
+    internal ControlPath? PathFor(Guid bindingId, ControlPath? own, InputDevice device) =>
+        !device.IsVirtual && overrides.Count > 0 && overrides.TryGetValue(bindingId, out var known) ? known.Parsed : own;
 
     /// <summary>The virtual device of a layout ("Gamepad") that on-screen controls share, added on first use. Virtual
     /// devices added through <see cref="AddDevice"/> (the keyboard's stick) belong to whoever added them and are never

@@ -14,6 +14,18 @@ public static class LatestInput
         return before;
     }
 
+    /// <summary>The kind of the latest input, given what it was before this frame: a key, a gamepad button or
+    /// stick, or a touch or a press of the free mouse, which acts as a finger on the desktop; a captured mouse's press
+    /// goes with the keyboard. Real devices only.</summary>
+    public static InputKind Kind(InputDevices devices, InputKind before, bool pointerCaptured)
+    {
+        if (devices.Keyboard.anyKey.wasPressedThisFrame) return InputKind.Keyboard;
+        if (GamepadUsed(devices.Gamepad)) return InputKind.Gamepad;
+        if (MousePressed(devices.Mouse)) return pointerCaptured ? InputKind.Keyboard : InputKind.Touch;
+        if (devices.Touchscreen.touchCount > 0 && !pointerCaptured) return InputKind.Touch;
+        return before;
+    }
+
     private static bool MousePressed(Mouse mouse) =>
         mouse[MouseButton.Left].wasPressedThisFrame || mouse[MouseButton.Right].wasPressedThisFrame || mouse[MouseButton.Middle].wasPressedThisFrame;
 

@@ -138,10 +138,14 @@ public sealed class DialogueHolderTests
         using var game = AtTheSign();
         var line = game.CurrentLine(SignTalk)!;
         var bar = line.Transform.Find("Skip/Bar")!.GameObject.GetComponent<Platform.UI.Image>()!;
-        Assert.Equal("Hold E to skip", line.Transform.Find("Skip")!.GameObject.GetComponent<Platform.UI.TextLabel>()!.Text);
+        var skip = line.Transform.Find("Skip")!.GameObject.GetComponent<Platform.UI.TextLabel>()!;
+        // Walked there with the stick: the hint names the gamepad's button until a key is pressed.
+        Assert.Equal("Hold (A) to skip", skip.Text);
         Assert.Equal(0f, bar.FillAmount);
 
         game.Keyboard.SetKey(Key.E, true);
+        game.Step();
+        Assert.Equal("Hold [E] to skip", skip.Text);
         game.StepSeconds(DialogueSystem.DialogueHolder.SkipHoldSeconds / 2f);
         Assert.InRange(bar.FillAmount, 0.25f, 0.75f);
         game.Keyboard.SetKey(Key.E, false);

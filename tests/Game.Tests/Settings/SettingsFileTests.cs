@@ -31,14 +31,15 @@ public sealed class SettingsFileTests : IDisposable
         {
             MasterVolume = 0.3f, MusicVolume = 0.25f, EffectsVolume = 0f, Sensitivity = 17.5f, InvertLook = true,
             FieldOfView = 95f, Brightness = 1.6f, Language = "zh", WindowMode = Platform.WindowMode.Borderless, Vsync = false,
-            BreakReminder = false, Window = new SavedWindow(-40, 30, 1600, 900),
+            BreakReminder = false, Window = new SavedWindow(-40, 30, 1600, 900), ToggleSprint = true, ToggleMap = true,
+            Bindings = PlayerBindings.Rebind(new ControlBindings(), "E", Platform.Input.InputKind.Gamepad, "buttonNorth") with { F = new("q", "rightShoulder") },
         };
         Assert.True(File().Write(new GameSettings()));
         Assert.True(File().Write(chosen));
 
         Assert.Equal(chosen, File().Read());
         Assert.Empty(warnings);
-        Assert.Contains("\"version\": 1", System.IO.File.ReadAllText(FilePath));
+        Assert.Contains("\"version\": 2", System.IO.File.ReadAllText(FilePath));
         Assert.Equal([SettingsFile.FileName], Directory.GetFiles(folder).Select(Path.GetFileName));
     }
 
@@ -63,6 +64,12 @@ public sealed class SettingsFileTests : IDisposable
         { """{ "window": { "x": 0, "y": 0, "width": 10, "height": 10 } }""", new GameSettings(), ["'window' is not"] },
         { """{ "window": { "x": 0, "y": 0, "width": 1280.5, "height": 720 } }""", new GameSettings(), ["'window' is not"] },
         { """{ "fov": 90, "version": 7, "masterVolume": 1 }""", new GameSettings(), ["unknown setting 'fov'"] },
+        { """{ "bindings": { "E": { "key": "w", "button": "buttonNorth" }, "Jump": {}, "F": { "key": 5 }, "Map": { "pad": "start" } } }""",
+            new GameSettings { Bindings = new ControlBindings { E = new(null, "buttonNorth") } },
+            ["'bindings.E.key' is not a key a player may bind", "'bindings.Jump' is no action", "'bindings.F.key' is not a key", "'bindings.Map.pad' is neither"] },
+        { """{ "bindings": { "Pause": { "button": "dpadUp" } }, "toggleMap": 1 }""", new GameSettings(),
+            ["'bindings.Pause.button' is not a gamepad button a player may bind", "'toggleMap' is not true or false"] },
+        { """{ "bindings": ["q"] }""", new GameSettings(), ["'bindings' is not an object of actions"] },
     };
 
     [Theory]

@@ -125,12 +125,14 @@ public sealed class BindingTests
         Assert.Equal(["!", "Hello", "World"], TranslatorUtils.PackAttribute([typeof(MarkedWell)]).Select(binding => (string)binding.GetValue()!).Order());
 
     [Fact]
-    public void TheShippedConfigurationPassesItsChecksAndMarksTheSevenObjectiveTexts()
+    public void TheShippedConfigurationPassesItsChecksAndMarksTheObjectiveAndControlTexts()
     {
         TranslatorManager.Config.Check();
         Assert.Equal(
-            ["LevelManager_2D.TEXT1", "LevelManager_2D.TEXT2", "LevelManager_2D.TEXT3",
-             "LevelManager_3D.TEXT1", "LevelManager_3D.TEXT2", "LevelManager_3D.TEXT3", "LevelManager_3D.TEXT4"],
+            ["BindingCapture.Waiting", "ControlNames.MapButton", "ControlNames.PauseButton", "ControlNames.RunButton",
+             "ControlNames.WalkKeys", "ControlNames.WalkStick", "ControlNames.WalkTouch",
+             "LevelManager_2D.TEXT1", "LevelManager_2D.TEXT2", "LevelManager_2D.TEXT3",
+             "LevelManager_3D.TEXT1", "LevelManager_3D.TEXT2", "LevelManager_3D.TEXT3", "LevelManager_3D.TEXT4", "ResetBindingsRow.ResetText"],
             TranslatorUtils.PackAttribute().Select(binding => $"{binding.Info!.DeclaringType!.Name}.{binding.Token}").Order());
     }
 

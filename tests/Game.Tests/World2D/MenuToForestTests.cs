@@ -37,7 +37,7 @@ public sealed class MenuToForestTests
         PlayFromTheMenu(game);
 
         Assert.DoesNotContain(shown, text => english.Contains(text.Trim()));
-        foreach (var text in new[] { "开始", "欧波", "山丘深处，有个小东西醒了过来。", "按 E 或点击继续", "目标：吃掉 3 颗樱桃！", "目标：吃掉香蕉！",
+        foreach (var text in new[] { "开始", "欧波", "山丘深处，有个小东西醒了过来。", "按 [E] 或点击继续", "目标：吃掉 3 颗樱桃！", "目标：吃掉香蕉！",
             "和苹果说话", "苹果", "目标：吃掉 3 个水果朋友！", "全吃光了。" })
             Assert.Contains(text, shown);
         Assert.Empty(game.Errors);

@@ -51,10 +51,11 @@ public sealed class ScriptedInputTests : IDisposable
         world.Engine.Input.AddFeed(ScriptedInput.Parse(text, "order.txt"));
         var keyboard = world.Engine.Input.Keyboard;
 
-        world.Step(3);
+        // A down and an up in one frame press for that frame only, so the order shows from the next frame on.
+        world.Step(4);
         Assert.Equal(eHeld, keyboard[Key.E].isPressed);
         Assert.False(keyboard[Key.F].isPressed);
-        world.Step(3);
+        world.Step(2);
         Assert.True(keyboard[Key.F].isPressed);
     }
 
@@ -103,6 +104,40 @@ public sealed class ScriptedInputTests : IDisposable
         Assert.Equal(new Vector2(12, -3), mouse.delta.ReadVector2());
     }
 
+    [Theory]
+    [InlineData("south", GamepadButton.South)]
+    [InlineData("leftTrigger", GamepadButton.LeftTrigger)]
+    [InlineData("DPADUP", GamepadButton.DpadUp)]
+    [InlineData("start", GamepadButton.Start)]
+    public void GamepadButtonsAreHeldFromDownToUp(string word, GamepadButton button)
+    {
+        world.Engine.Input.AddFeed(ScriptedInput.Parse($"@2 button down {word}\n@4 button up {word}", "pad.txt"));
+        var pad = world.Engine.Input.Gamepad;
+
+        world.Step();
+        Assert.False(pad[button].isPressed);
+        world.Step();
+        Assert.True(pad[button].wasPressedThisFrame);
+        world.Step();
+        Assert.True(pad[button].isPressed);
+        world.Step();
+        Assert.True(pad[button].wasReleasedThisFrame);
+    }
+
+    [Theory]
+    [InlineData("key down f11\n@3 key up f11")]
+    [InlineData("button down south\n@3 button up south")]
+    public void ADownAndUpInOneFrameStillPressesForThatFrame(string lines)
+    {
+        world.Engine.Input.AddFeed(ScriptedInput.Parse("@3 " + lines, "quick.txt"));
+        var control = lines.StartsWith("key") ? world.Engine.Input.Keyboard[Key.F11] : world.Engine.Input.Gamepad[GamepadButton.South];
+
+        world.Step(3);
+        Assert.True(control.wasPressedThisFrame);
+        world.Step();
+        Assert.True(control.wasReleasedThisFrame);
+    }
+
     [Fact]
     public void HostLinesPassTheirTextAsWrittenAtTheirFrame()
     {
@@ -129,6 +164,8 @@ public sealed class ScriptedInputTests : IDisposable
     [InlineData("@0 key down e", "frames count from 1")]
     [InlineData("@3 key down nokey", "unknown key 'nokey'")]
     [InlineData("@3 jump", "unknown command 'jump'")]
+    [InlineData("@3 button down a", "unknown gamepad button 'a'")]
+    [InlineData("@3 button up", "missing words")]
     [InlineData("@3 tap 10", "expected two finite numbers")]
     [InlineData("@1.5x stick left 0 1", "bad frame number")]
     [InlineData("@3 mouse down 1", "unknown mouse button '1'")]

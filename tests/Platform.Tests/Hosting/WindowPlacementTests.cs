@@ -64,9 +64,11 @@ public sealed class WindowPlacementTests : IDisposable
     }
 
     [Theory]
-    [InlineData("F11")]
-    [InlineData("Alt+Enter")]
-    public void TheShortcutTogglesToTheLastFullScreenModeAndBackAndEachChangeIsReportedOnce(string shortcut)
+    [InlineData("F11", false)]
+    [InlineData("Alt+Enter", false)]
+    [InlineData("F11", true)]
+    [InlineData("Alt+Enter", true)]
+    public void TheShortcutTogglesToTheLastFullScreenModeAndBackAndEachChangeIsReportedOnce(string shortcut, bool insideOneFrame)
     {
         var reports = new List<WindowPlacement>();
         World.Engine.Window.PlacementChanged += reports.Add;
@@ -75,10 +77,10 @@ public sealed class WindowPlacementTests : IDisposable
         World.Step(2);
         Assert.Empty(reports);
 
-        Press(shortcut);
+        Press(shortcut, insideOneFrame);
         World.Step(2);
         Assert.Equal(WindowMode.Fullscreen, World.Engine.Window.Placement.Mode);
-        Press(shortcut);
+        Press(shortcut, insideOneFrame);
         World.Step(2);
         Assert.Equal(WindowMode.Windowed, World.Engine.Window.Placement.Mode);
         Assert.Equal([WindowMode.Fullscreen, WindowMode.Windowed], reports.Select(r => r.Mode));
@@ -112,13 +114,15 @@ public sealed class WindowPlacementTests : IDisposable
         Assert.False(World.Engine.PointerCapture.LostFocusThisFrame);
     }
 
-    private void Press(string shortcut)
+    /// <summary>Held over one frame, or down and up again before the frame reads them, as a quick tap at a low
+    /// frame rate is.</summary>
+    private void Press(string shortcut, bool insideOneFrame)
     {
         var keys = World.Engine.Input.Keyboard;
         var key = shortcut == "F11" ? Key.F11 : Key.Enter;
         if (shortcut != "F11") keys.SetKey(Key.LeftAlt, true);
         keys.SetKey(key, true);
-        World.Step();
+        if (!insideOneFrame) World.Step();
         keys.SetKey(key, false);
         keys.SetKey(Key.LeftAlt, false);
     }

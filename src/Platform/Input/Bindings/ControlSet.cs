@@ -92,13 +92,13 @@ internal sealed class ControlSet(InputBinding binding, ControlPath? path, InputP
     private InputControl[] Match(InputActionMap map, InputSystem? system, List<InputControl> scratch)
     {
         scratch.Clear();
-        if (system is not null && path is not null && map.AllowsBinding(binding))
+        if (system is not null && map.AllowsBinding(binding))
         {
             foreach (var device in system.devices)
             {
                 if (map.AllowsDevice(device))
                 {
-                    path.AddMatches(device, scratch);
+                    system.PathFor(binding.id, path, device)?.AddMatches(device, scratch);
                 }
             }
         }
