@@ -13,7 +13,7 @@ internal sealed class TestCards
     private const float SlotHeight = 116f;
     // Below the on-screen pause button, clear of the objective line at the top left.
     private const float TopOffset = -170f;
-    private const string TemplateName = "TestAdvertCard";
+    internal const string TemplateName = "TestAdvertCard";
 
     private readonly record struct Request(string Title, string Detail, string? RewardId, bool OffersBox);
 
