@@ -143,7 +143,8 @@ public sealed partial class ShippedTranslationTests
         var missing = new SortedSet<string>();
         foreach (var text in TableOf(language).Values)
             foreach (var rune in text.EnumerateRunes())
-                if (rune.Value >= 32 && !latin.Contains(rune.Value) && !ShippedFontMetrics.CjkFallback.HasGlyph(rune.Value))
+                // The CJK font also draws the ellipses and dashes beside CJK.
+                if (rune.Value >= 32 && (!latin.Contains(rune.Value) || CjkMarks.IsDoubled(rune.Value)) && !ShippedFontMetrics.CjkFallback.HasGlyph(rune.Value))
                     missing.Add($"U+{rune.Value:X4} {rune}");
         Assert.True(missing.Count == 0, "no font has " + string.Join(", ", missing) + " (run tools/subset-cjk-font.py)");
     }
@@ -154,5 +155,7 @@ public sealed partial class ShippedTranslationTests
         var headless = new ApproximateFontMetrics();
         foreach (var glyph in "欧波，。！")
             Assert.Equal(ShippedFontMetrics.CjkFallback.Advance(0, glyph, 30f), headless.Advance(0, glyph, 30f), 0.01f);
+        foreach (var text in (string[])["嗯……", "……什么？"])
+            Assert.Equal(ShippedFontMetrics.WindowFonts.MeasureWidth(0, text, 30f), headless.MeasureWidth(0, text, 30f), 0.01f);
     }
 }
