@@ -26,7 +26,7 @@ public sealed class RaylibBackend : IPlatformBackend
         var font = Task.Run(() => FontAtlas.Rasterise(fontFile, latin, RaylibFontStore.DefaultAtlasSize));
         var fallback = Task.Run(() =>
         {
-            var beyond = texts is null ? [] : GlyphSet.Beyond(latin, texts);
+            var beyond = texts is null ? [] : GlyphSet.ForFallback(latin, texts);
             return fallbackFontFile is not null && beyond.Length > 0 ? FontAtlas.Rasterise(fallbackFontFile, beyond, RaylibFontStore.DefaultAtlasSize) : null;
         });
         // What the sound device says waits for the window: a window that cannot open is the one thing to tell.

@@ -58,16 +58,25 @@ public sealed class TranslatorEntry : IEquatable<TranslatorEntry>
         return text.ToString();
     }
 
-    /// <summary>The records of a table, one at a time in file order. A carriage return is kept: it is not a separator.</summary>
+    /// <summary>The records of a table, one at a time in file order.</summary>
     public static IEnumerable<TranslatorEntry> Deserialize(string text)
     {
-        int start = 0;
+        foreach (var (_, entry) in Records(text)) yield return entry;
+    }
+
+    /// <summary>The records of a table with their line numbers (from 1). A line may end in LF or CR LF: a table saved
+    /// on Windows reads the same, and no carriage return reaches a translation.</summary>
+    public static IEnumerable<(int Line, TranslatorEntry Entry)> Records(string text)
+    {
+        int start = 0, line = 1;
         while (start <= text.Length)
         {
             int end = text.IndexOf('\n', start);
             if (end < 0) end = text.Length;
-            if (end > start) yield return FromString(text[start..end]);
+            int content = end > start && text[end - 1] == '\r' ? end - 1 : end;
+            if (content > start) yield return (line, FromString(text[start..content]));
             start = end + 1;
+            line++;
         }
     }
 }

@@ -42,9 +42,17 @@ public static class TranslatorManager
     {
         var table = Table;
         table.Clear();
-        var text = Resources.Load<TextAsset>(FilePath)!.Text;
-        foreach (var entry in TranslatorEntry.Deserialize(text))
+        var asset = Resources.Load<TextAsset>(FilePath)!;
+        foreach (var (line, entry) in TranslatorEntry.Records(asset.Text))
+        {
+            // Refused here rather than thrown by string.Format each time the text is shown.
+            if (Placeholders.Mismatch(entry.key, entry.value) is { } fault)
+            {
+                Log.Warning($"{asset.AssetPath} line {line}: the translation of \"{entry.key}\" is refused, since {fault}; the English text is used");
+                continue;
+            }
             table.TryAdd(entry.key, entry.value);
+        }
         InjectStaticTranslation();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AdTranslator;
 using Platform;
 using Platform.Rendering;
 
@@ -38,14 +39,15 @@ public class InteractBehaviour : Behaviour
         animator = GetComponent<Animator>();
     }
 
-    /// <summary>The prompt is chosen on entry only.</summary>
+    /// <summary>The prompt is chosen on entry only. The action asset keeps its English, shared by every scene and
+    /// language, so its text is translated as it is shown.</summary>
     protected override void OnTriggerEnter2D(Collider2D other)
     {
         if (interactDone || !other.CompareTag("Player")) return;
         if (other.TryGetComponent<ObboController>(out var creature))
         {
-            if (conditionMet) creature.SetPrompt(action!.keyIndex, action.performText, interactColour);
-            else creature.SetPrompt(2, action!.promptText, missingColour);
+            if (conditionMet) creature.SetPrompt(action!.keyIndex, TranslatorUtils.Translate(action.performText), interactColour);
+            else creature.SetPrompt(2, TranslatorUtils.Translate(action!.promptText), missingColour);
         }
         playerWithinArea = true;
     }

@@ -1,3 +1,4 @@
+using Platform.Rendering;
 using Raylib_cs;
 
 namespace Platform.Raylib;
@@ -31,6 +32,11 @@ internal sealed unsafe class RaylibFontFace
 
     /// <summary>Whether the fallback draws this codepoint instead of this face.</summary>
     public bool FallsBack(int codepoint) => Fallback is { } fallback && !Has(codepoint) && fallback.Has(codepoint);
+
+    /// <summary>Whether the fallback draws the codepoint at <paramref name="index"/> of the text: the glyphs this face
+    /// lacks, and an ellipsis or em dash beside CJK (<see cref="CjkMarks"/>), which the Latin font would set low and narrow.</summary>
+    public bool FallsBack(ReadOnlySpan<char> text, int index, int codepoint) =>
+        FallsBack(codepoint) || CjkMarks.IsDoubled(codepoint) && Fallback is { } fallback && fallback.Has(codepoint) && CjkMarks.BesideWide(text, index);
 
     /// <summary>The glyph drawn for a codepoint; missing ones show the replacement glyph.</summary>
     public int GlyphIndex(int codepoint) => glyphIndexByCodepoint.TryGetValue(codepoint, out var index) ? index : fallbackIndex;

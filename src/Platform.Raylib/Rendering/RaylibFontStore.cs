@@ -63,7 +63,7 @@ public sealed class RaylibFontStore : IFontMetrics, IDisposable
     {
         if (fallbackFile is null) return;
         var face = Face(fallbackFor);
-        var wanted = GlyphSet.Including([], texts).Where(c => !face.Has(c) && face.Fallback?.Has(c) != true).ToList();
+        var wanted = GlyphSet.ForFallback(face.Codepoints, texts).Where(c => face.Fallback?.Has(c) != true).ToList();
         if (wanted.Count == 0) return;
         if (face.Fallback is { } previous)
         {
@@ -87,14 +87,22 @@ public sealed class RaylibFontStore : IFontMetrics, IDisposable
         return AdvanceOf(face, codepoint) * size / face.Font.BaseSize;
     }
 
+    public float Advance(int fontId, ReadOnlySpan<char> text, int index, float size)
+    {
+        var face = Face(fontId);
+        TextCodepoints.Read(text, index, out var codepoint);
+        return AdvanceOf(face, codepoint, face.FallsBack(text, index, codepoint)) * size / face.Font.BaseSize;
+    }
+
     public float MeasureWidth(int fontId, ReadOnlySpan<char> text, float size)
     {
         var face = Face(fontId);
         var width = 0f;
         for (var i = 0; i < text.Length;)
         {
-            i += TextCodepoints.Read(text, i, out var codepoint);
-            width += AdvanceOf(face, codepoint);
+            var used = TextCodepoints.Read(text, i, out var codepoint);
+            width += AdvanceOf(face, codepoint, face.FallsBack(text, i, codepoint));
+            i += used;
         }
 
         return width * size / face.Font.BaseSize;
@@ -112,11 +120,16 @@ public sealed class RaylibFontStore : IFontMetrics, IDisposable
         return faces[fontId];
     }
 
-    /// <summary>The advance at the face's own size, from its fallback where that draws the glyph.</summary>
-    internal static float AdvanceOf(RaylibFontFace face, int codepoint)
+    /// <summary>The advance at the face's own size, from its fallback where that draws the glyph; a control
+    /// character takes none.</summary>
+    internal static float AdvanceOf(RaylibFontFace face, int codepoint) => AdvanceOf(face, codepoint, face.FallsBack(codepoint));
+
+    /// <summary>The advance at the face's own size, from the fallback when <paramref name="fromFallback"/>.</summary>
+    internal static float AdvanceOf(RaylibFontFace face, int codepoint, bool fromFallback)
     {
         if (codepoint == '\t') return SpacesPerTab * face.AdvanceAtBaseSize(face.GlyphIndex(' '));
-        if (face.FallsBack(codepoint))
+        if (TextCodepoints.IsControl(codepoint)) return 0f;
+        if (fromFallback)
         {
             var fallback = face.Fallback!;
             return fallback.AdvanceAtBaseSize(fallback.GlyphIndex(codepoint)) * face.Font.BaseSize / fallback.Font.BaseSize;

@@ -27,8 +27,9 @@ internal static unsafe class TextDrawer
     {
         for (var i = 0; i < text.Length;)
         {
-            i += TextCodepoints.Read(text, i, out var codepoint);
-            if (face.FallsBack(codepoint)) return true;
+            var used = TextCodepoints.Read(text, i, out var codepoint);
+            if (face.FallsBack(text, i, codepoint)) return true;
+            i += used;
         }
 
         return false;
@@ -70,6 +71,7 @@ internal static unsafe class TextDrawer
         Rlgl.Normal3f(0f, 0f, 1f);
         for (var i = 0; i < text.Length;)
         {
+            var at = i;
             i += TextCodepoints.Read(text, i, out var codepoint);
             if (codepoint == '\n')
             {
@@ -77,9 +79,11 @@ internal static unsafe class TextDrawer
                 continue;
             }
 
-            var index = atlas.GlyphIndex(codepoint);
-            if (codepoint != ' ' && codepoint != '\t' && face.FallsBack(codepoint) == fromFallback)
+            var fallsBack = face.FallsBack(text, at, codepoint);
+            // A control character is never drawn: it would show the replacement glyph.
+            if (codepoint != ' ' && !TextCodepoints.IsControl(codepoint) && codepoint != '\t' && fallsBack == fromFallback)
             {
+                var index = atlas.GlyphIndex(codepoint);
                 var rec = font.Recs[index];
                 var glyph = font.Glyphs[index];
                 var u0 = (rec.X - padding) / atlasWidth;
@@ -104,7 +108,7 @@ internal static unsafe class TextDrawer
                 Rlgl.Vertex2f(x1 + leanTop, y0);
             }
 
-            pen.X += RaylibFontStore.AdvanceOf(face, codepoint) * faceScale;
+            pen.X += RaylibFontStore.AdvanceOf(face, codepoint, fallsBack) * faceScale;
         }
 
         Rlgl.End();

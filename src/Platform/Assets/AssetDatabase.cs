@@ -210,8 +210,8 @@ public sealed class AssetDatabase
     public TextAsset? LoadText(string name)
     {
         if (Language is not null && resources.TryGetValue(name + "." + Language, out var localized))
-            return new TextAsset(name, File.ReadAllText(localized));
-        return resources.TryGetValue(name, out var file) ? new TextAsset(name, File.ReadAllText(file)) : null;
+            return new TextAsset(name, File.ReadAllText(localized), AssetPathOf(localized));
+        return resources.TryGetValue(name, out var file) ? new TextAsset(name, File.ReadAllText(file), AssetPathOf(file)) : null;
     }
 
     /// <summary>Whether a name under "Assets/Resources" is a template there.</summary>

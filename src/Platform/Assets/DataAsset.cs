@@ -9,9 +9,12 @@ public abstract class DataAsset : EngineObject
 }
 
 /// <summary>A text resource such as the translation table.</summary>
-public sealed class TextAsset(string name, string text) : EngineObject
+public sealed class TextAsset(string name, string text, string assetPath = "") : EngineObject
 {
     private string name = name;
     public override string Name { get => name; set => name = value; }
     public string Text { get; } = text;
+
+    /// <summary>The file it was read from ("Assets/..."), for messages about its lines; empty when it was made in code.</summary>
+    public string AssetPath { get; } = assetPath;
 }

@@ -30,6 +30,12 @@ public static class GlyphSet
         return [.. all.Where(codepoint => !known.Contains(codepoint))];
     }
 
+    /// <summary>What a CJK fallback font's atlas must hold for <paramref name="texts"/>: the codepoints beyond
+    /// <paramref name="baseSet"/>, and the ellipsis and em dash the texts use, which it draws beside CJK
+    /// (<see cref="CjkMarks"/>).</summary>
+    public static int[] ForFallback(IEnumerable<int> baseSet, IEnumerable<string> texts) =>
+        Beyond([.. baseSet.Where(codepoint => !CjkMarks.IsDoubled(codepoint))], texts);
+
     /// <summary>
     /// The sorted, distinct union of <paramref name="baseSet"/> and every codepoint used in
     /// <paramref name="texts"/> (control characters left out), e.g. all lines of a translation.

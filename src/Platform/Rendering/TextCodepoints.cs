@@ -33,6 +33,10 @@ public static class TextCodepoints
         _ => false,
     };
 
+    /// <summary>Whether a codepoint is a control character (C0, DEL or C1) other than the tab: such a character is never
+    /// drawn and takes no room (a line feed breaks the line before it gets this far).</summary>
+    public static bool IsControl(int codepoint) => codepoint is (< 32 and not '\t') or (>= 127 and < 160);
+
     public static int Count(ReadOnlySpan<char> text)
     {
         var count = 0;

@@ -29,6 +29,38 @@ public sealed class DesktopHostTests
         Assert.Equal(0, host.CardCount);
     }
 
+    [Theory]
+    [InlineData("ShowInterstitialAd", new string[0], "测试广告：插屏", "桌面版测试卡片：不会投放任何广告")]
+    [InlineData("BaoXiang", new string[0], "测试广告：宝箱", "打开宝箱，观看激励视频", "<b>打开 (O)</b>")]
+    [InlineData("ShowOpenReward", new[] { "a", "b" }, "测试广告：开场奖励", "参数：a, b")]
+    [InlineData("ShowOpenReward", new string[0], "测试广告：开场奖励", "没有参数")]
+    [InlineData("ShowRewardedVideoAd", new[] { "id" }, "测试广告：激励视频", "这张卡片结束时报告成功")]
+    public void InChineseACardReadsInChinese(string method, string[] args, string title, string detail, string? offer = null)
+    {
+        using var game = PublisherRig.BootWithDesktopHost(out var host, language: AdTranslator.GameLanguages.Chinese);
+        game.Step();
+
+        host.Call(method, args);
+        var card = GameObject.Find("TestAdvertCard(Clone)")!.Transform;
+        Assert.Equal((title, detail, "<b>广告</b>"), (Label(card, "Card/Title"), Label(card, "Card/Detail"), Label(card, "Card/Badge/Label")));
+        // Only the treasure box's card shows its offer.
+        var offerLabel = card.Find("Card/Offer/Label")!.GameObject;
+        Assert.Equal(offer, offerLabel.ActiveInHierarchy ? Label(card, "Card/Offer/Label") : null);
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void InChineseTheRewardsToastReadsInChinese()
+    {
+        using var game = PublisherRig.BootWithDesktopHost(out _, language: AdTranslator.GameLanguages.Chinese);
+        game.Step();
+        AdEventManager.PostReward(() => { });
+        game.StepSeconds(2.1f);
+        Assert.Equal("测试广告结束：已报告奖励", Notification.Instance.Text);
+    }
+
+    private static string Label(Transform card, string path) => card.Find(path)!.GameObject.GetComponent<TextLabel>()!.Text;
+
     [Fact]
     public void ACardNeverTakesTheKeysOrThePointerAwayFromTheGame()
     {

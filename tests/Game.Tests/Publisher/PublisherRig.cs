@@ -30,9 +30,10 @@ internal static class PublisherRig
         return game;
     }
 
-    public static GameHarness BootWithDesktopHost(out DesktopHost host, string scene = Scene, AdsMode mode = AdsMode.Test)
+    public static GameHarness BootWithDesktopHost(out DesktopHost host, string scene = Scene, AdsMode mode = AdsMode.Test,
+        string language = AdTranslator.GameLanguages.English)
     {
-        var game = GameHarness.Boot(scene);
+        var game = GameHarness.Boot(scene, language: language);
         host = DesktopHost.Install(game.Engine, mode);
         return game;
     }

@@ -51,10 +51,19 @@ internal sealed class ShippedFontMetrics : IFontMetrics
         return advances[Math.Min(GlyphIndex(codepoint), advances.Length - 1)] * size / unitsPerEm;
     }
 
+    /// <summary>As the window: an ellipsis or em dash beside CJK comes from the CJK font.</summary>
+    public float Advance(int fontId, ReadOnlySpan<char> text, int index, float size)
+    {
+        TextCodepoints.Read(text, index, out int codepoint);
+        if (fallback is not null && CjkMarks.IsDoubled(codepoint) && fallback.HasGlyph(codepoint) && CjkMarks.BesideWide(text, index))
+            return fallback.Advance(fontId, codepoint, size);
+        return Advance(fontId, codepoint, size);
+    }
+
     public float MeasureWidth(int fontId, ReadOnlySpan<char> text, float size)
     {
         float width = 0f;
-        foreach (var rune in text.EnumerateRunes()) width += Advance(fontId, rune.Value, size);
+        for (int i = 0; i < text.Length; i += TextCodepoints.Read(text, i, out _)) width += Advance(fontId, text, i, size);
         return width;
     }
 

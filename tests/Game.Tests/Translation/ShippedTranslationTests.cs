@@ -32,9 +32,23 @@ public sealed partial class ShippedTranslationTests
         var sources = new List<Source>();
         foreach (var path in engine.Assets.ScenePaths.Where(p => !p.StartsWith(ShippedAssetsTests.TestScenesFolder, StringComparison.Ordinal)))
             foreach (var root in engine.Assets.ReadSceneObjects(path)) Collect(root, path, sources);
-        foreach (var name in engine.Assets.TemplateNames.Where(name => !name.StartsWith("Test", StringComparison.Ordinal)))
+        foreach (var name in engine.Assets.TemplateNames.Where(IsShipped))
             Collect(engine.Assets.LoadTemplate(name), "template " + name, sources);
         return sources;
+    }
+
+    /// <summary>The tests' own templates and assets are named "Test..."; the desktop's advert card is the game's.</summary>
+    private static bool IsShipped(string name) => !name.StartsWith("Test", StringComparison.Ordinal) || name == PublisherSdk.TestCards.TemplateName;
+
+    /// <summary>The 2D actions' prompts, which stay English in their assets and are translated as they show.</summary>
+    private static IEnumerable<Source> ActionTexts(Engine engine)
+    {
+        foreach (var name in engine.Assets.DataAssetNames.Where(IsShipped))
+        {
+            if (engine.Assets.Load<DataAsset>(name) is not ActionClass action) continue;
+            var texts = action is EatFruitAction fruit ? [action.promptText, action.performText, fruit.fruitText] : new[] { action.promptText, action.performText };
+            foreach (var text in texts.Where(IsTranslatable)) yield return new Source(text, $"action asset {name}", 1);
+        }
     }
 
     private static void Collect(GameObject gameObject, string file, List<Source> sources)
@@ -61,13 +75,20 @@ public sealed partial class ShippedTranslationTests
             yield return new Source(page.Title, $"StorePages.{method}", 1);
             yield return new Source(page.Body, $"StorePages.{method}", 1);
         }
+        foreach (var (method, card) in PublisherSdk.TestAdverts.Cards)
+        {
+            yield return new Source(card.Title, $"TestAdverts.{method}", 1);
+            yield return new Source(card.Detail, $"TestAdverts.{method}", 1);
+        }
+        yield return new Source(PublisherSdk.TestAdverts.Arguments, "TestAdverts.Arguments", 1);
+        yield return new Source(PublisherSdk.TestAdverts.RewardReported, "TestAdverts.RewardReported", 1);
     }
 
     private static List<Source> AllTexts()
     {
         // English leaves every text as authored, so the sources read here are the English ones.
         using var game = GameHarness.Boot("Assets/Scenes/Tests/Systems", language: GameLanguages.English);
-        return [.. SceneTexts(game.Engine), .. CodeTexts(game.Engine)];
+        return [.. SceneTexts(game.Engine), .. ActionTexts(game.Engine), .. CodeTexts(game.Engine)];
     }
 
     private static Dictionary<string, string> TableOf(string language)
@@ -98,8 +119,8 @@ public sealed partial class ShippedTranslationTests
         {
             if (!table.TryGetValue(source.Text, out var translation)) faults.Add($"no translation of \"{source.Text}\" ({source.Where})");
             else if (string.IsNullOrWhiteSpace(translation)) faults.Add($"an empty translation of \"{source.Text}\"");
-            else if (source.Text.Contains("{0}", StringComparison.Ordinal) && !translation.Contains("{0}", StringComparison.Ordinal))
-                faults.Add($"the translation of \"{source.Text}\" lost its {{0}}");
+            else if (Placeholders.Mismatch(source.Text, translation) is { } fault)
+                faults.Add($"the translation of \"{source.Text}\" does not keep its placeholders: {fault}");
             if (source.Translators != 1) faults.Add($"{source.Where} holds \"{source.Text}\" but carries {source.Translators} Translators, not one");
         }
         Assert.True(faults.Count == 0, $"translation.{language}:\n" + string.Join("\n", faults.Distinct()));
@@ -122,7 +143,8 @@ public sealed partial class ShippedTranslationTests
         var missing = new SortedSet<string>();
         foreach (var text in TableOf(language).Values)
             foreach (var rune in text.EnumerateRunes())
-                if (rune.Value >= 32 && !latin.Contains(rune.Value) && !ShippedFontMetrics.CjkFallback.HasGlyph(rune.Value))
+                // The CJK font also draws the ellipses and dashes beside CJK.
+                if (rune.Value >= 32 && (!latin.Contains(rune.Value) || CjkMarks.IsDoubled(rune.Value)) && !ShippedFontMetrics.CjkFallback.HasGlyph(rune.Value))
                     missing.Add($"U+{rune.Value:X4} {rune}");
         Assert.True(missing.Count == 0, "no font has " + string.Join(", ", missing) + " (run tools/subset-cjk-font.py)");
     }
@@ -142,5 +164,7 @@ public sealed partial class ShippedTranslationTests
         var headless = new ApproximateFontMetrics();
         foreach (var glyph in "欧波，。！")
             Assert.Equal(ShippedFontMetrics.CjkFallback.Advance(0, glyph, 30f), headless.Advance(0, glyph, 30f), 0.01f);
+        foreach (var text in (string[])["嗯……", "……什么？"])
+            Assert.Equal(ShippedFontMetrics.WindowFonts.MeasureWidth(0, text, 30f), headless.MeasureWidth(0, text, 30f), 0.01f);
     }
 }

@@ -41,11 +41,45 @@ public sealed class TranslationTableTests
         Assert.Equal(expected, TranslatorUtils.Translate(source));
     }
 
-    [Fact]
-    public void CrLfLineEndsLeaveACarriageReturnOnEveryTranslation()
+    [Theory]
+    [InlineData("Hello,Bonjour\nBye,Salut\n")]
+    [InlineData("Hello,Bonjour\r\nBye,Salut\r\n")]
+    [InlineData("Hello,Bonjour\r\nBye,Salut")]
+    [InlineData("Hello,Bonjour\n\r\nBye,Salut\r\n\r\n")]
+    public void ATableReadsTheSameWithLfOrCrLfLineEnds(string table)
     {
-        using var rig = TableRig.Boot("Hello,Bonjour\r\nBye,Salut\r\n");
-        Assert.Equal(("Bonjour\r", "Salut\r"), (TranslatorUtils.Translate("Hello"), TranslatorUtils.Translate("Bye")));
+        using var rig = TableRig.Boot(table);
+        Assert.Equal(("Bonjour", "Salut"), (TranslatorUtils.Translate("Hello"), TranslatorUtils.Translate("Bye")));
+        Assert.DoesNotContain(rig.Log, line => line.Level == LogLevel.Warning);
+    }
+
+    [Theory]
+    [InlineData("Objective: Eat {0} cherries!,Mange des cerises !", "it lacks {0}")]
+    [InlineData("Objective: Eat {0} cherries!,Mange {0} cerises sur {1} !", "it adds {1}")]
+    [InlineData("Objective: Eat {0} cherries!,Mange {0 cerises !", "a brace opens or closes no placeholder")]
+    [InlineData("Objective: Eat {0} cherries!,Mange {1} cerises !", "it lacks {0} and it adds {1}")]
+    [InlineData("Objective: Eat {0} cherries!,Mange {0} cerises } !", "a brace opens or closes no placeholder")]
+    public void ATranslationWhosePlaceholdersDoNotMatchItsEnglishIsRefusedWithOneWarningNamingItsLine(string record, string fault)
+    {
+        using var rig = TableRig.Boot("Hello,Bonjour\r\n" + record + "\r\nBye,Salut\r\n");
+        var warning = Assert.Single(rig.Log, line => line.Level == LogLevel.Warning);
+        Assert.Equal("Assets/Resources/translation.txt line 2: the translation of \"Objective: Eat {0} cherries!\" is refused, "
+            + $"since {fault}; the English text is used", warning.Text);
+        Assert.Equal("Objective: Eat {0} cherries!", LevelManager_2D.TEXT1);
+        Assert.Equal(("Bonjour", "Salut"), (TranslatorUtils.Translate("Hello"), TranslatorUtils.Translate("Bye")));
+    }
+
+    [Theory]
+    [InlineData("Eat {0} of {1},{1} : {0}", "{1} : {0}")]          // the order is the translation's own
+    [InlineData("Eat {0},{0:N0} !", "{0:N0} !")]                      // and so are alignment and format
+    [InlineData("Eat {0},{0} et {0}", "{0} et {0}")]
+    [InlineData("Braces {{0}},{{0}} entre accolades", "{{0}} entre accolades")]
+    [InlineData("Odd {brace,{libre}", "{libre}")]                      // English that is no format text is never formatted
+    public void ATranslationThatUsesTheSamePlaceholdersIsTaken(string record, string expected)
+    {
+        using var rig = TableRig.Boot(record);
+        Assert.Equal(expected, TranslatorUtils.Translate(record[..record.IndexOf(',')]));
+        Assert.DoesNotContain(rig.Log, line => line.Level == LogLevel.Warning);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using AdTranslator;
 using Platform;
 using Platform.Input;
 using Platform.Rendering;
@@ -19,11 +20,12 @@ public sealed class PromptTests
         var texts = new List<string>();
         foreach (var root in game.ActiveScene.RootObjects)
         {
+            // The actions' texts show translated.
             foreach (var interactable in root.GetComponentsInChildren<InteractBehaviour>(includeInactive: true))
             {
-                texts.Add(interactable.action!.promptText);
-                texts.Add(interactable.action.performText);
-                if (interactable.action is EatFruitAction fruit) texts.Add(fruit.fruitText);
+                texts.Add(TranslatorUtils.Translate(interactable.action!.promptText));
+                texts.Add(TranslatorUtils.Translate(interactable.action.performText));
+                if (interactable.action is EatFruitAction fruit) texts.Add(TranslatorUtils.Translate(fruit.fruitText));
             }
             foreach (var item in root.GetComponentsInChildren<ItemBehaviour>(includeInactive: true)) texts.Add(item.promptText);
             foreach (var speaker in root.GetComponentsInChildren<NPC_DialogueController>(includeInactive: true)) texts.Add(speaker.promptMessage);
@@ -32,14 +34,14 @@ public sealed class PromptTests
     }
 
     [Theory]
-    [InlineData("en", "Talk to Apple")]
-    [InlineData("zh", "和苹果说话")]
-    public void EveryShippedPromptFitsItsPanelInTheRealFont(string language, string talkToApple)
+    [InlineData("en", "Talk to Apple", "Obbo needs something sharp", "Poke the buzzing rocks")]
+    [InlineData("zh", "和苹果说话", "欧波需要锋利的东西", "戳一戳嗡嗡响的石头")]
+    public void EveryShippedPromptFitsItsPanelInTheRealFont(string language, string talkToApple, string needsSharp, string pokeRocks)
     {
         using var game = World2DRig.BootInto(WorldRun.World, language);
         var texts = ShippedPrompts(game);
-        Assert.Contains("Obbo needs something sharp", texts);
-        Assert.Contains("Poke the buzzing rocks", texts);
+        Assert.Contains(needsSharp, texts);
+        Assert.Contains(pokeRocks, texts);
         Assert.Contains(talkToApple, texts);
         var label = game.Obbo().promptText!;
         var font = ShippedFontMetrics.WindowFonts;
@@ -54,6 +56,35 @@ public sealed class PromptTests
                 cut.Add($"'{text}' is {width:0} wide in a {room.Width:0} x {room.Height:0} text area");
         }
         Assert.Empty(cut);
+        Assert.Empty(game.Errors);
+    }
+
+    [Theory]
+    [InlineData("en", "Obbo needs something sharp", "Bonk the banana dog")]
+    [InlineData("zh", "欧波需要锋利的东西", "敲晕香蕉狗")]
+    public void TheActionsPromptsReadInThePlayersLanguage(string language, string needsSharp, string bonk)
+    {
+        using var game = World2DRig.BootInto(WorldRun.World, language);
+        WorldRun.EatCherries(game);
+        game.WalkTo(new Vector2(-3f, -5.6f));
+        Assert.Equal((needsSharp, "missing"), (game.PromptText(), game.PromptKeys()));
+        game.WalkTo("BananaDog");
+        Assert.Equal((bonk, "E"), (game.PromptText(), game.PromptKeys()));
+        Assert.Empty(game.Errors);
+    }
+
+    [Fact]
+    public void AfterALanguageSwitchTheActionsPromptsFollowWhileTheirAssetsStayEnglish()
+    {
+        using var game = World2DRig.BootInto(WorldRun.World, GameLanguages.Chinese);
+        WorldRun.EatCherries(game);
+        game.WalkTo("BananaDog");
+        Assert.Equal("敲晕香蕉狗", game.PromptText());
+
+        PlayerSettings.Current.Change(s => s with { Language = GameLanguages.English });
+        game.WalkTo(new Vector2(-3f, -5.6f));
+        Assert.Equal("Obbo needs something sharp", game.PromptText());
+        Assert.Equal("Bonk the banana dog", game.Get<InteractBehaviour>("BananaDog").action!.performText);
         Assert.Empty(game.Errors);
     }
 

@@ -47,6 +47,29 @@ public class TextTests
         Assert.Equal([0x4E2D, 0x1D11E], glyphs);
     }
 
+    /// <summary>Ellipses and em dashes are a whole em beside CJK (looking through curly quotes), Latin-wide beside
+    /// Latin; control characters take no room.</summary>
+    [Theory]
+    [InlineData("嗯……", 3f)]
+    [InlineData("……什么", 4f)]
+    [InlineData("：“……”", 3f + 2 * 0.55f)]
+    [InlineData("——欧波", 4f)]
+    [InlineData("Hm...", 5 * 0.55f)]
+    [InlineData("Hm……", 4 * 0.55f)]
+    [InlineData("a — b", 5 * 0.55f)]
+    [InlineData("好\r", 1f)]
+    [InlineData("a\u0085b", 2 * 0.55f)]
+    public void Approximate_width_sets_doubled_marks_by_their_neighbours_and_skips_controls(string text, float ems)
+    {
+        Assert.Equal(ems * 10f, new ApproximateFontMetrics().MeasureWidth(0, text, 10f), 3);
+    }
+
+    [Fact]
+    public void A_fallback_font_also_gets_the_ellipsis_and_em_dash_it_draws_beside_cjk()
+    {
+        Assert.Equal([0x2014, 0x2026, 0x4E2D], GlyphSet.ForFallback(GlyphSet.Latin1(), ["中……——…", "abc…"]));
+    }
+
     [Fact]
     public void Approximate_width_gives_a_cjk_glyph_a_whole_em()
     {

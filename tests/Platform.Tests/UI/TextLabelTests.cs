@@ -60,6 +60,23 @@ public sealed class TextLabelTests : IDisposable
         Assert.Equal([first, second], drawn.Select(run => run[..run.IndexOf('@')]));
     }
 
+    /// <summary>Six CJK characters of size 10 fill a line; an ellipsis or em dash beside them is as wide, a curly
+    /// quote is Latin (5.5).</summary>
+    [Theory]
+    [InlineData("一二三四五……六七", "一二三四|五……六七")]       // "……" stays whole and never starts a line
+    [InlineData("一二三四五——六七", "一二三四五|——六七")]       // "——" stays whole but may start one
+    [InlineData("一二三四五六”七", "一二三四五|六”七")]          // a closing quote goes down with the character before it
+    [InlineData("一二三四五“六七”", "一二三四五|“六七”")]       // an opening quote never ends a line
+    [InlineData("一二三四五六。", "一二三四五|六。")]
+    [InlineData("一二三四五六七八", "一二三四五六|七八")]        // Chinese breaks between any two characters
+    [InlineData("按 [E] 互动一二三", "按 [E] 互动|一二三")]      // later than the last space when it can
+    [InlineData("「一二三四五」", "「一二三四|五」")]
+    public void ChineseLinesBreakByItsRules(string text, string lines)
+    {
+        label.Text = text;
+        Assert.Equal(lines, string.Join("|", Drawn().Select(run => run[..run.IndexOf('@')])));
+    }
+
     [Fact]
     public void ChangingTheWidthOrTheSizeLaysTheTextOutAgain()
     {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using AdTranslator;
 using Platform;
 
 namespace PublisherSdk;
@@ -43,30 +44,23 @@ public sealed class DesktopHost : IHostActivity, IFrameSystem
             pages.Show(page.Title, page.Body);
             return true;
         }
-        switch (method)
+        if (!TestAdverts.Cards.TryGetValue(method, out var card))
         {
-            case "ShowInterstitialAd": cards.Show("Test advert: interstitial", "Desktop test card: no advert is served", null, false); break;
-            case "ShowInterstitialAd2": cards.Show("Test advert: second interstitial", "Desktop test card: no advert is served", null, false); break;
-            case "BaoXiang": cards.Show("Test advert: treasure box", "Open the box for a reward video", null, true); break;
-            case "ShowOpenReward": cards.Show("Test advert: opening reward", Arguments(args), null, false); break;
-            case "ShowRewardedVideoAd":
-                string id = args.Length > 0 ? args[0] : "";
-                cards.Show("Test advert: rewarded video", "Reports success when this card ends", id, false);
-                break;
-            default:
-                Log.Warning($"Host: no such call {method}");
-                return false;
+            Log.Warning($"Host: no such call {method}");
+            return false;
         }
+        var detail = card.ShowsArguments && args.Length > 0
+            ? string.Format(TranslatorUtils.Translate(TestAdverts.Arguments), string.Join(", ", args))
+            : TranslatorUtils.Translate(card.Detail);
+        cards.Show(TranslatorUtils.Translate(card.Title), detail, card.Rewarded ? (args.Length > 0 ? args[0] : "") : null, card.OffersBox);
         return true;
     }
-
-    private static string Arguments(string[] args) => args.Length == 0 ? "No arguments" : "Arguments: " + string.Join(", ", args);
 
     private void ReportReward(string id)
     {
         Log.Detail($"Host: rewarded video finished, reporting success for \"{id}\"");
         Sdk.Receiver.OnRewardSuccess(id);
-        Notification.Notify("Test advert finished: reward reported", TestCards.Seconds);
+        Notification.Notify(TranslatorUtils.Translate(TestAdverts.RewardReported), TestCards.Seconds);
     }
 
     /// <summary>One message as written on a line ("\n" for a line break); safe from any thread.</summary>

@@ -13,7 +13,7 @@ internal sealed class TestCards
     private const float SlotHeight = 100f;
     // Above every panel's title and left of the centred panels; the objective line under it shows again in two seconds.
     private const float TopOffset = -20f;
-    private const string TemplateName = "TestAdvertCard";
+    internal const string TemplateName = "TestAdvertCard";
 
     private readonly record struct Request(string Title, string Detail, string? RewardId, bool OffersBox);
 

@@ -55,8 +55,8 @@ internal sealed class TextLayout
                     advances[i] = 0f;
                     continue;
                 }
-                TextCodepoints.Read(chars, i, out int codepoint);
-                advances[i] = metrics.Advance(settings.FontId, codepoint, run.Size);
+                // Measured within its run, as the run is drawn: an ellipsis beside CJK is the CJK font's.
+                advances[i] = metrics.Advance(settings.FontId, chars[run.Start..run.End], i - run.Start, run.Size);
             }
         }
     }
@@ -81,22 +81,21 @@ internal sealed class TextLayout
             }
             if (wrap && c != ' ' && i > lineStart && x + advances[i] > width && !IsSecondHalf(chars, i))
             {
-                if (breakAt >= lineStart)
+                // Chinese breaks between its characters, later than the last space if it can.
+                int at = LineBreakRules.LastCjkBreak(chars, Math.Max(lineStart + 1, breakAt + 2), i);
+                if (at < 0 && breakAt >= lineStart)
                 {
                     // The space at the break belongs to neither line.
                     AddLine(chars, lineStart, breakAt, emptyHeight);
                     lineStart = breakAt + 1;
-                    x = Sum(lineStart, i);
                 }
                 else
                 {
-                    // A closing mark never starts a line (Chinese has no spaces to break at): the character before
-                    // it goes down with it.
-                    int at = IsClosingMark(c) && i - 1 > lineStart && !IsSecondHalf(chars, i - 1) ? i - 1 : i;
+                    if (at < 0) at = LineBreakRules.LastAllowedBreak(chars, lineStart + 1, i);
                     AddLine(chars, lineStart, at, emptyHeight);
                     lineStart = at;
-                    x = Sum(lineStart, i);
                 }
+                x = Sum(lineStart, i);
                 breakAt = -1;
             }
             if (c == ' ') breakAt = i;
@@ -161,10 +160,6 @@ internal sealed class TextLayout
         for (int i = start; i < end; i++) sum += advances[i];
         return sum;
     }
-
-    private static bool IsClosingMark(char c) => ClosingMarks.Contains(c);
-
-    private const string ClosingMarks = "。，、．！？；：）」』】〉》…,.!?;:)]";
 
     private static bool IsSecondHalf(ReadOnlySpan<char> chars, int i) =>
         i > 0 && char.IsLowSurrogate(chars[i]) && char.IsHighSurrogate(chars[i - 1]);
