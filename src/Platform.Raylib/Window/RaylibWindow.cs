@@ -48,6 +48,7 @@ public sealed class RaylibWindow : IDisposable
             }
 
             WindowPixels.UnscaleMouse();
+            WindowIcon.Set(options.Icons);
             Control = new RaylibWindowControl(WindowFit.Opening(options.Placement, Monitors.All()), options.VSync);
             ClearWindowState(ConfigFlags.HiddenWindow);
         }
