@@ -48,7 +48,10 @@ public sealed class RaylibWindow : IDisposable
             }
 
             WindowPixels.UnscaleMouse();
-            WindowIcon.Set(options.Icons);
+            if (options.Icons is { } icons)
+            {
+                WindowIcon.Set(icons.GetAwaiter().GetResult());
+            }
             Control = new RaylibWindowControl(WindowFit.Opening(options.Placement, Monitors.All()), options.VSync);
             ClearWindowState(ConfigFlags.HiddenWindow);
         }
