@@ -27,4 +27,19 @@ public sealed class ExecutableTests
         noPe[0x3C] = 64;
         Assert.Throws<FormatException>(() => new PortableExecutable(noPe));
     }
+
+    [Theory]
+    [InlineData(new[] { "GLIBC_2.2.5", "GLIBC_2.17", "GLIBC_2.35", "GLIBC_2.3.4" }, "2.35")]
+    [InlineData(new[] { "GLIBC_2.38", "GCC_3.0" }, "2.38")]
+    [InlineData(new string[0], "0.0")]
+    public void TheNewestGlibcALinuxBinaryNeedsIsItsHighestSymbolVersion(string[] versions, string newest) =>
+        Assert.Equal(Version.Parse(newest), Packager.Checks.ElfFile.GlibcNeeded(BinaryFixtures.Elf(versions)));
+
+    [Fact]
+    public void TheOldestMacOSABinaryRunsOnIsItsBuildVersion()
+    {
+        Assert.Equal(new Version(15, 0), Packager.Checks.MachOFile.MinimumSystem(BinaryFixtures.MachO(15, 0)));
+        Assert.Equal(new Version(12, 4), Packager.Checks.MachOFile.MinimumSystem(BinaryFixtures.MachO(12, 4)));
+        Assert.Throws<FormatException>(() => Packager.Checks.MachOFile.MinimumSystem(BinaryFixtures.Elf()));
+    }
 }

@@ -27,6 +27,7 @@ public sealed class PackageCheckTests : IDisposable
         { "a changelog without the version", "CHANGELOG.md has no entry for 1.2.3" },
         { "a launcher entry without its icon", "obbo.desktop lacks Icon=obbo" },
         { "no assets", "Assets/BuildList.txt is missing" },
+        { "a library needing a newer glibc", "libraylib.so needs glibc 2.38, newer than the 2.35 the README promises" },
     };
 
     [Theory]
@@ -34,8 +35,8 @@ public sealed class PackageCheckTests : IDisposable
     public void ALinuxPackageNeedsItsProgramLauncherEntryIconsAndNotices(string fault, string? expected)
     {
         LayCommonFiles(root);
-        Touch("Obbo", executable: true);
-        Touch("libraylib.so");
+        Write("Obbo", BinaryFixtures.Elf("GLIBC_2.2.5", "GLIBC_2.27"), executable: true);
+        Write("libraylib.so", BinaryFixtures.Elf("GLIBC_2.35"));
         LayAssets(root);
         File.Copy(Committed("obbo.desktop"), Path.Combine(root, "obbo.desktop"));
         foreach (var size in IconFiles.Hicolor) WriteIcon(Path.Combine(root, "icons", "hicolor", $"{size}x{size}", "apps", "obbo.png"), size);
@@ -50,6 +51,7 @@ public sealed class PackageCheckTests : IDisposable
                 File.WriteAllLines(Path.Combine(root, "obbo.desktop"), File.ReadAllLines(Committed("obbo.desktop")).Where(l => !l.StartsWith("Icon=", StringComparison.Ordinal)));
                 break;
             case "no assets": Directory.Delete(Path.Combine(root, "Assets"), recursive: true); break;
+            case "a library needing a newer glibc": Write("libraylib.so", BinaryFixtures.Elf("GLIBC_2.35", "GLIBC_2.38")); break;
         }
         Expect(expected, new PackageCheck("linux-x64", Version, root).Run());
     }
@@ -60,6 +62,7 @@ public sealed class PackageCheckTests : IDisposable
         { "another version", "Info.plist's CFBundleShortVersionString is '1.2.3', not '1.2.4'" },
         { "no icon file", "Obbo.app/Contents/Resources/Obbo.icns is missing" },
         { "no native library", "Obbo.app/Contents/MacOS/libraylib.dylib is missing" },
+        { "a library for a newer macOS", "libraylib.dylib is built for macOS 16.0, newer than the bundle's LSMinimumSystemVersion 15.0" },
     };
 
     [Theory]
@@ -72,8 +75,8 @@ public sealed class PackageCheckTests : IDisposable
         Directory.CreateDirectory(program);
         Directory.CreateDirectory(Path.Combine(contents, "Resources"));
         File.WriteAllText(Path.Combine(contents, "Info.plist"), File.ReadAllText(Committed("Info.plist")).Replace("@VERSION@", Version, StringComparison.Ordinal));
-        Touch(Path.Combine(program, "Obbo"), executable: true);
-        Touch(Path.Combine(program, "libraylib.dylib"));
+        Write(Path.Combine(program, "Obbo"), BinaryFixtures.MachO(12, 0), executable: true);
+        Write(Path.Combine(program, "libraylib.dylib"), BinaryFixtures.MachO(fault == "a library for a newer macOS" ? 16 : 15, 0));
         LayAssets(program);
         var pictures = IcnsFile.Types.Select(t => t.Size).Distinct().Select(size => new IconImage(size, Png(size))).ToList();
         File.WriteAllBytes(Path.Combine(contents, "Resources", IconFiles.IcnsName), IcnsFile.Write(pictures));
@@ -107,10 +110,12 @@ public sealed class PackageCheckTests : IDisposable
         File.WriteAllText(Path.Combine(folder, "Assets", GameIcon.RecipeFile), "");
     }
 
-    private void Touch(string path, bool executable = false)
+    private void Touch(string path) => Write(path, []);
+
+    private void Write(string path, byte[] content, bool executable = false)
     {
         var file = Path.Combine(root, path);
-        File.WriteAllText(file, "");
+        File.WriteAllBytes(file, content);
         File.SetUnixFileMode(file, executable ? UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute : UnixFileMode.UserRead | UnixFileMode.UserWrite);
     }
 

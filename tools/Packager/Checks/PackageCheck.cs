@@ -12,6 +12,9 @@ public sealed class PackageCheck(string rid, string version, string root)
 
     public static readonly string[] CommonFiles = ["LICENSE", "THIRD-PARTY-NOTICES", "CHANGELOG.md"];
 
+    /// <summary>The oldest glibc the Linux package runs on, as the README says.</summary>
+    public static readonly Version GlibcFloor = new(2, 35);
+
     public IReadOnlyList<string> Run()
     {
         foreach (var name in CommonFiles) Require(Path.Combine(root, name));
@@ -31,6 +34,14 @@ public sealed class PackageCheck(string rid, string version, string root)
     {
         Executable(Path.Combine(root, "Obbo"));
         GameFiles(root, "libraylib.so");
+        foreach (var binary in new[] { "Obbo", "libraylib.so" })
+        {
+            var file = Path.Combine(root, binary);
+            if (File.Exists(file) && ElfFile.GlibcNeeded(File.ReadAllBytes(file)) is var needed && needed > GlibcFloor)
+            {
+                problems.Add($"{binary} needs glibc {needed}, newer than the {GlibcFloor} the README promises");
+            }
+        }
         var desktop = Path.Combine(root, "obbo.desktop");
         if (Require(desktop))
         {
@@ -83,6 +94,15 @@ public sealed class PackageCheck(string rid, string version, string root)
         var program = Path.Combine(contents, "MacOS", Key("CFBundleExecutable"));
         Executable(program);
         GameFiles(Path.Combine(contents, "MacOS"), "libraylib.dylib");
+        var oldest = Version.TryParse(Key("LSMinimumSystemVersion"), out var declared) ? declared : null;
+        if (oldest is null) problems.Add("Info.plist has no LSMinimumSystemVersion");
+        foreach (var binary in new[] { program, Path.Combine(contents, "MacOS", "libraylib.dylib") })
+        {
+            if (oldest is not null && File.Exists(binary) && MachOFile.MinimumSystem(File.ReadAllBytes(binary)) is var built && built > oldest)
+            {
+                problems.Add($"{Path.GetFileName(binary)} is built for macOS {built}, newer than the bundle's LSMinimumSystemVersion {oldest}");
+            }
+        }
         var icns = Path.Combine(contents, "Resources", Path.ChangeExtension(Key("CFBundleIconFile"), ".icns"));
         if (Key("CFBundleIconFile").Length == 0 || !Require(icns)) return;
         var blocks = IcnsFile.Read(File.ReadAllBytes(icns));
