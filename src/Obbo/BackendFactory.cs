@@ -13,7 +13,7 @@ internal static class BackendFactory
     public static IPlatformBackend Create(CommandLine options, GameSettings settings, string language, string assetsFolder) =>
         options.Headless
             ? new HeadlessBackend(SavedPlacement(settings))
-            : new RaylibBackend(new WindowOptions { Placement = SavedPlacement(settings), VSync = settings.Vsync, Msaa = options.Msaa, RenderScale = options.RenderScale, FixedClock = options.FixedClock },
+            : new RaylibBackend(new WindowOptions { Placement = SavedPlacement(settings), VSync = settings.Vsync, Msaa = options.Msaa, RenderScale = options.RenderScale, FixedClock = options.FixedClock, Icons = Task.Run(() => WindowIcons(assetsFolder)) },
                 Path.Combine(AppContext.BaseDirectory, FontFile), Console.Error.WriteLine,
                 Path.Combine(AppContext.BaseDirectory, CjkFontFile), TableText(language, assetsFolder));
 
@@ -23,6 +23,11 @@ internal static class BackendFactory
         settings.Window is { } window
             ? new WindowPlacement(window.X, window.Y, window.Width, window.Height, settings.WindowMode)
             : new WindowPlacement(0, 0, 0, 0, settings.WindowMode);
+
+    /// <summary>The title bar's size, the task switcher's and a large one for high-DPI screens; painting them takes
+    /// tens of milliseconds, so a worker does it while the window opens.</summary>
+    private static Platform.Art.SpriteImage[] WindowIcons(string assetsFolder) =>
+        [.. new[] { 32, 64, 128 }.Select(size => GameIcon.Render(assetsFolder, size))];
 
     private static string[] TableText(string language, string assetsFolder)
     {

@@ -91,6 +91,8 @@ public sealed class CommandLine
                 case "--language": options.Language = LanguageName(Value()); break;
                 case "--help" or "-h": options.Help = true; break;
                 case "--version": options.Version = true; break;
+                // An app bundle started from the Finder may be handed its process serial number.
+                case var serial when serial.StartsWith("-psn_", StringComparison.Ordinal): break;
                 default: throw new FormatException($"unknown option '{args[i]}'");
             }
         }

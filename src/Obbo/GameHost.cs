@@ -21,6 +21,7 @@ internal static class GameHost
             AssetsFolder = assets,
             Backend = backend,
             Seed = options.Seed,
+            Version = Launcher.ShortVersion,
             GameAssemblies = [typeof(GameAssembly).Assembly],
             CollectStats = options.Stats,
             CollectAfterLoad = true,

@@ -10,6 +10,9 @@ public static class Launcher
     public static string GameVersion =>
         typeof(Launcher).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
 
+    /// <summary>The project's Version alone, as the game's screens show it.</summary>
+    public static string ShortVersion => GameVersion.Split('+')[0];
+
     /// <param name="launchedAt">Stopwatch timestamp of the start of Main.</param>
     /// <param name="assetsFolder">The "Assets" folder to run from; null for the one beside the executable.</param>
     public static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter error, long launchedAt, string? assetsFolder = null)

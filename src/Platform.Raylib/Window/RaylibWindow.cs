@@ -48,6 +48,10 @@ public sealed class RaylibWindow : IDisposable
             }
 
             WindowPixels.UnscaleMouse();
+            if (options.Icons is { } icons)
+            {
+                WindowIcon.Set(icons.GetAwaiter().GetResult());
+            }
             Control = new RaylibWindowControl(WindowFit.Opening(options.Placement, Monitors.All()), options.VSync);
             ClearWindowState(ConfigFlags.HiddenWindow);
         }

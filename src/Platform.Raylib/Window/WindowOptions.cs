@@ -4,6 +4,10 @@ public sealed record WindowOptions
 {
     public string Title { get; init; } = "Obbo";
 
+    /// <summary>The window's icon, one picture a size, painted while the window opens; null leaves the window
+    /// manager's default.</summary>
+    public Task<Platform.Art.SpriteImage[]>? Icons { get; init; }
+
     /// <summary>A saved placement and mode to open at; null, or one that no longer lies wholly on a monitor, opens a
     /// fitted 16:9 window on the first monitor (see <see cref="WindowFit"/>), in the saved mode if there was one.</summary>
     public WindowPlacement? Placement { get; init; }

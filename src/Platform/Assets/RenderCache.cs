@@ -13,7 +13,8 @@ namespace Platform;
 /// </summary>
 public sealed class RenderCache
 {
-    /// <summary>Names the cache folder; "off" keeps nothing on disk. Unset: $XDG_CACHE_HOME/obbo, else ~/.cache/obbo.</summary>
+    /// <summary>Names the cache folder; "off" keeps nothing on disk. Unset: the user's cache folder
+    /// (<see cref="UserFolders.Cache(string, Func{string, string?})"/>).</summary>
     public const string FolderVariable = "OBBO_CACHE";
 
     private const uint Magic = 0x4342424F; // "OBBC"
@@ -33,21 +34,17 @@ public sealed class RenderCache
     /// <summary>The process's cache, in the folder that <see cref="FolderVariable"/> names.</summary>
     public static RenderCache Shared { get; } = new(FolderFor(
         Environment.GetEnvironmentVariable(FolderVariable),
-        Environment.GetEnvironmentVariable("XDG_CACHE_HOME"),
-        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile)));
+        UserFolders.Cache("obbo", Environment.GetEnvironmentVariable)));
 
     /// <summary>The folder in use, or null when nothing is kept on disk.</summary>
     public string? Folder { get; }
 
-    /// <summary>Where the cache goes for a value of <see cref="FolderVariable"/>, $XDG_CACHE_HOME and the home folder:
-    /// "off" keeps none, a path is used as it is, and empty or unset picks the user's cache (a relative
-    /// XDG_CACHE_HOME is ignored, as the XDG rules say).</summary>
-    public static string? FolderFor(string? variable, string? xdgCacheHome, string? home)
+    /// <summary>Where the cache goes for a value of <see cref="FolderVariable"/>: "off" keeps none, a path is used as it
+    /// is, and empty or unset picks the user's cache folder (null when there is none).</summary>
+    public static string? FolderFor(string? variable, string? userCache)
     {
         if (string.Equals(variable, "off", StringComparison.OrdinalIgnoreCase)) return null;
-        if (!string.IsNullOrEmpty(variable)) return Path.GetFullPath(variable);
-        if (!string.IsNullOrEmpty(xdgCacheHome) && Path.IsPathRooted(xdgCacheHome)) return Path.Combine(xdgCacheHome, "obbo");
-        return string.IsNullOrEmpty(home) ? null : Path.Combine(home, ".cache", "obbo");
+        return !string.IsNullOrEmpty(variable) ? Path.GetFullPath(variable) : userCache;
     }
 
     /// <summary>A sprite's RGBA pixels (<paramref name="length"/> bytes): from memory, from disk, or painted now.</summary>

@@ -7,4 +7,7 @@ public static class Application
     public static void Quit() => Engine.Current.Quit();
 
     public static bool IsHeadless => Engine.Current.Backend.IsHeadless;
+
+    /// <summary>The game's version, as the executable gives it (<see cref="EngineOptions.Version"/>).</summary>
+    public static string Version => Engine.Current.Options.Version;
 }

@@ -12,6 +12,9 @@ public sealed class EngineOptions
 
     public int Seed { get; init; } = 1;
 
+    /// <summary>The game's version, for its screens to show; the executable sets it from its project's Version.</summary>
+    public string Version { get; init; } = "";
+
     public IPlatformBackend? Backend { get; init; }
 
     /// <summary>Where log lines go besides a log file; null keeps the console quiet (tests).</summary>

@@ -23,6 +23,10 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal((msaa, renderScale), (options.Msaa, options.RenderScale));
     }
 
+    [Fact]
+    public void TheProcessNumberTheFinderMayHandAnAppBundleIsNoOption() =>
+        Assert.Equal(600, CommandLine.Parse(["-psn_0_12345", "--frames", "600"]).Frames);
+
     [Theory]
     [InlineData(new string[0], TouchControlsMode.Auto)]
     [InlineData(new[] { "--touch-controls", "auto" }, TouchControlsMode.Auto)]

@@ -17,7 +17,7 @@ public sealed class GameHarness : IDisposable
     /// its own keeps what other engines rendered away from this one. <paramref name="settings"/> are the player's
     /// (in memory; the defaults when none are given).</summary>
     public static GameHarness Boot(string? scenePath = null, int seed = 1, TouchControlsMode touchControls = TouchControlsMode.On, IPlatformBackend? backend = null,
-        string language = AdTranslator.GameLanguages.English, RenderCache? renderCache = null, PlayerSettings? settings = null)
+        string language = AdTranslator.GameLanguages.English, RenderCache? renderCache = null, PlayerSettings? settings = null, string version = "")
     {
         var engine = new Engine(new EngineOptions
         {
@@ -29,6 +29,7 @@ public sealed class GameHarness : IDisposable
             Backend = backend,
             Language = language,
             RenderCache = renderCache,
+            Version = version,
         });
         engine.Log.Captured = new List<LogLine>();
         settings?.Install();

@@ -116,20 +116,19 @@ public sealed class RenderCacheTests : IDisposable
         Assert.Contains("'dot'", e.Message);
     }
 
-    public static TheoryData<string?, string?, string?, string?> Folders() => new()
+    public static TheoryData<string?, string?, string?> Folders() => new()
     {
-        { "off", "/x", "/home/a", null },
-        { "OFF", null, "/home/a", null },
-        { "/tmp/mine", "/x", "/home/a", "/tmp/mine" },
-        { null, "/x", "/home/a", "/x/obbo" },
-        { "", "/x", "/home/a", "/x/obbo" },
-        { null, "relative", "/home/a", "/home/a/.cache/obbo" },
-        { null, null, "/home/a", "/home/a/.cache/obbo" },
-        { null, null, "", null },
+        // OBBO_CACHE, the user's cache folder, expected
+        { "off", "/home/a/.cache/obbo", null },
+        { "OFF", null, null },
+        { "/tmp/mine", "/home/a/.cache/obbo", "/tmp/mine" },
+        { null, "/home/a/.cache/obbo", "/home/a/.cache/obbo" },
+        { "", "/home/a/.cache/obbo", "/home/a/.cache/obbo" },
+        { null, null, null },
     };
 
     [Theory]
     [MemberData(nameof(Folders))]
-    public void TheFolderComesFromTheVariableThenTheUsersCache(string? variable, string? xdg, string? home, string? expected) =>
-        Assert.Equal(expected, RenderCache.FolderFor(variable, xdg, home));
+    public void TheFolderComesFromTheVariableThenTheUsersCache(string? variable, string? userCache, string? expected) =>
+        Assert.Equal(expected, RenderCache.FolderFor(variable, userCache));
 }

@@ -22,4 +22,25 @@ public sealed class UserFoldersTests
         string? Variable(string name) => name switch { "XDG_CONFIG_HOME" => xdg, "HOME" => home, "APPDATA" => appData, _ => null };
         Assert.Equal(expected, UserFolders.Config("obbo", overrideFolder, Variable, platform));
     }
+
+    public static TheoryData<UserPlatform, string?, string?, string?, string?> CacheCases => new()
+    {
+        // platform, XDG_CACHE_HOME, HOME, LOCALAPPDATA, expected
+        { UserPlatform.Unix, "/x/cache", "/home/p", null, "/x/cache/obbo" },
+        { UserPlatform.Unix, "relative/cache", "/home/p", null, "/home/p/.cache/obbo" },
+        { UserPlatform.Unix, null, "/home/p", null, "/home/p/.cache/obbo" },
+        { UserPlatform.Unix, null, "", null, null },
+        { UserPlatform.Windows, "/x/cache", "/home/p", "/c/Users/p/AppData/Local", "/c/Users/p/AppData/Local/Obbo/Cache" },
+        { UserPlatform.Windows, null, "/home/p", null, null },
+        { UserPlatform.MacOS, "/x/cache", "/Users/p", null, "/Users/p/Library/Caches/Obbo" },
+        { UserPlatform.MacOS, null, null, null, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(CacheCases))]
+    public void TheCacheFolderFollowsEachPlatformsConvention(UserPlatform platform, string? xdg, string? home, string? localAppData, string? expected)
+    {
+        string? Variable(string name) => name switch { "XDG_CACHE_HOME" => xdg, "HOME" => home, "LOCALAPPDATA" => localAppData, _ => null };
+        Assert.Equal(expected, UserFolders.Cache("obbo", Variable, platform));
+    }
 }
