@@ -19,6 +19,6 @@ public class ChapterRecorder : Behaviour
 
     private static void Record(Scene scene)
     {
-        if (Chapters.IsChapter(scene)) PlayerProgress.Current.ReachChapter(Chapters.NameOf(scene.Path));
+        if (ChapterScenes.IsChapter(scene)) PlayerProgress.Current.ReachChapter(ChapterScenes.NameOf(scene.Path));
     }
 }

@@ -1,7 +1,7 @@
 using Platform;
 
 /// <summary>The scenes a player can start from once reached, in the order a run meets them.</summary>
-public static class Chapters
+public static class ChapterScenes
 {
     public const string Cave2D = "Assets/Scenes/2D_ObboCave";
     public const string World2D = "Assets/Scenes/2D_ObboWorld";
