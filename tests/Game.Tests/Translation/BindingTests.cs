@@ -125,11 +125,11 @@ public sealed class BindingTests
         Assert.Equal(["!", "Hello", "World"], TranslatorUtils.PackAttribute([typeof(MarkedWell)]).Select(binding => (string)binding.GetValue()!).Order());
 
     [Fact]
-    public void TheShippedConfigurationPassesItsChecksAndMarksTheSevenObjectiveTexts()
+    public void TheShippedConfigurationPassesItsChecksAndMarksTheObjectiveTextsAndTheEndingsCount()
     {
         TranslatorManager.Config.Check();
         Assert.Equal(
-            ["LevelManager_2D.TEXT1", "LevelManager_2D.TEXT2", "LevelManager_2D.TEXT3",
+            ["EndingsFound.Summary", "LevelManager_2D.TEXT1", "LevelManager_2D.TEXT2", "LevelManager_2D.TEXT3",
              "LevelManager_3D.TEXT1", "LevelManager_3D.TEXT2", "LevelManager_3D.TEXT3", "LevelManager_3D.TEXT4"],
             TranslatorUtils.PackAttribute().Select(binding => $"{binding.Info!.DeclaringType!.Name}.{binding.Token}").Order());
     }
