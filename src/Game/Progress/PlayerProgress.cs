@@ -16,6 +16,15 @@ public sealed class PlayerProgress
         this.file = file;
     }
 
+    /// <summary>The progress in a folder's <see cref="ProgressFile.FileName"/>; none without a folder. Unless
+    /// <paramref name="write"/>, it is read and never written (a scripted run leaves the player's progress alone).</summary>
+    public static PlayerProgress FromFolder(string? folder, bool write, Action<string> warn)
+    {
+        if (folder is null) return new PlayerProgress(GameProgress.Empty);
+        var file = new ProgressFile(Path.Combine(folder, ProgressFile.FileName), warn);
+        return new PlayerProgress(file.Read(), write ? file : null);
+    }
+
     /// <summary>The running engine's progress; none, in memory, when the host installed none.</summary>
     public static PlayerProgress Current => current.Value ??= new PlayerProgress(GameProgress.Empty);
 

@@ -125,4 +125,24 @@ public sealed class ProgressFileTests : IDisposable
         Assert.Equal(Progress(["2D_ObboCave", "2D_ObboWorld"], Ending.normal), File().Read());
         Assert.Single(warnings);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AScriptedRunReadsTheProgressButNeverWritesIt(bool write)
+    {
+        var before = Progress(["3D_Forest"]);
+        File().Merge(before);
+        var written = System.IO.File.ReadAllBytes(FilePath);
+
+        var progress = PlayerProgress.FromFolder(folder, write, warnings.Add);
+        Assert.Equal(before, progress.Values);
+        progress.ReachChapter("3D_Cave");
+        progress.FindEnding(Ending.cave);
+
+        Assert.Equal(Progress(["3D_Forest", "3D_Cave"], Ending.cave), progress.Values);
+        Assert.Equal(write ? progress.Values : before, File().Read());
+        if (!write) Assert.Equal(written, System.IO.File.ReadAllBytes(FilePath));
+        Assert.Empty(warnings);
+    }
 }
