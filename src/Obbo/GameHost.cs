@@ -14,6 +14,13 @@ internal static class GameHost
     {
         var settingsWarnings = new List<string>();
         var settings = SettingsBoot.Load(options, settingsWarnings.Add);
+        // The progress file is written during play too, when the log exists.
+        EngineLog? log = null;
+        var progress = ProgressBoot.Load(options, message =>
+        {
+            if (log is null) settingsWarnings.Add(message);
+            else log.Warning(message);
+        });
         var language = settings.Values.Language ?? AdTranslator.GameLanguages.FromLocale(Environment.GetEnvironmentVariable);
         var assets = assetsFolder ?? new EngineOptions().AssetsFolder;
         EngineOptions EngineOptions(IPlatformBackend? backend) => new()
@@ -57,7 +64,9 @@ internal static class GameHost
         if (options.Verbose) engine.Log.ConsoleLevel = LogLevel.Detail;
         if (options.LogFile is not null) engine.Log.WriteToFile(options.LogFile);
         foreach (var warning in settingsWarnings) engine.Log.Warning(warning);
+        log = engine.Log;
         settings.Install();
+        progress.Install();
         var host = PublisherSdk.DesktopHost.Install(engine, options.Ads);
         if (script is not null)
         {

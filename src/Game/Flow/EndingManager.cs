@@ -26,6 +26,7 @@ public class EndingManager : Behaviour, IPlayMoment
         if (endingScreens.Length != 3)
             throw new InvalidOperationException($"EndingManager on '{GameObject.Path}': 'endingScreens' needs one panel per ending (3), not {endingScreens.Length}");
         foreach (var screen in endingScreens) SceneFields.Required(screen, this, nameof(endingScreens)).SetActive(false);
+        PlayerProgress.Current.FindEnding(GameManager.instance.ending);
         switch (GameManager.instance.ending)
         {
             case Ending.normal:

@@ -1,7 +1,8 @@
 using Platform;
 using Platform.Audio;
 
-/// <summary>The main menu: Play, Credits, Options and Quit, a credits panel with Back, the theme and a hover sound.</summary>
+/// <summary>The main menu: Play, Credits, Options and Quit, a credits panel with Back, the theme and a hover sound;
+/// Chapters once the player has reached a chapter beyond the first.</summary>
 public class MainMenuManager : Behaviour
 {
     public GameObject? menuScreen;
@@ -11,6 +12,10 @@ public class MainMenuManager : Behaviour
     /// <summary>The Options screen's template, copied into the scene at start.</summary>
     [SerializeField] private GameObject? options;
     private OptionsMenu? optionsMenu;
+    /// <summary>The Chapters screen's template, copied into the scene at start, and the button that opens it.</summary>
+    [SerializeField] private GameObject? chapters;
+    [SerializeField] private GameObject? chaptersButton;
+    private ChaptersMenu? chaptersMenu;
 
     protected override void Start()
     {
@@ -21,6 +26,8 @@ public class MainMenuManager : Behaviour
         SceneFields.Required(creditsScreen, this, nameof(creditsScreen)).SetActive(false);
         SoundManager.instance.PlayMusic(theme);
         optionsMenu = OptionsMenu.CopyInto(options, this, nameof(options));
+        chaptersMenu = ChaptersMenu.CopyInto(chapters, this, nameof(chapters));
+        SceneFields.Required(chaptersButton, this, nameof(chaptersButton)).SetActive(ChapterScenes.OfferedBy(PlayerProgress.Current.Values));
     }
 
     public void Play()
@@ -36,6 +43,8 @@ public class MainMenuManager : Behaviour
     }
 
     public void Options() => optionsMenu!.Open();
+
+    public void Chapters() => chaptersMenu!.Open();
 
     public void BackFromCredits()
     {

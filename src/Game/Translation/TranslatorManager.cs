@@ -23,6 +23,7 @@ public static class TranslatorManager
         (typeof(OptionsMenu), "rows.[Iter].caption"),
         (typeof(OptionsMenu), "rows.[Iter].note"),
         (typeof(OptionsMenu), "rows.[Iter].options.[Iter]"),
+        (typeof(ChaptersMenu), "entries.[Iter].title"),
     ]);
 
     // Each engine has its own table, as it has its own marked statics: engines side by side may speak different languages.

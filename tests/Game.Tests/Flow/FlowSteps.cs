@@ -77,9 +77,9 @@ internal static class FlowSteps
         ForestRun.FaceTheCreature(game);
     }
 
-    public static GameHarness BootAtMenu(string language = AdTranslator.GameLanguages.English)
+    public static GameHarness BootAtMenu(string language = AdTranslator.GameLanguages.English, PlayerProgress? progress = null)
     {
-        var game = GameHarness.Boot(MainMenu, language: language);
+        var game = GameHarness.Boot(MainMenu, language: language, progress: progress);
         game.ArriveAt("MainMenu");
         return game;
     }

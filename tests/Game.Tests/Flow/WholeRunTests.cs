@@ -29,4 +29,30 @@ public sealed class WholeRunTests
         game.ArriveAt("MainMenu");
         Assert.Empty(game.Errors);
     }
+
+    /// <summary>A run from a chapter start, replayed with its progress file given (the Chapters button is there only
+    /// then): the forest with the car smashed in the world, to the full-course ending and back to the menu.</summary>
+    [Fact]
+    public void FromTheForestChapterWithTheCarSmashedToTheFullCourseEnding()
+    {
+        var file = Path.Combine(RepositoryFolder.Root(), "tests", "Runs", "forest-chapter.progress.json");
+        var reached = new ProgressFile(file, warning => Assert.Fail(warning)).Read();
+        Assert.True(reached.HasChapter("3D_Forest"), $"{file} has the forest reached");
+        using var game = GameHarness.Boot(progress: new PlayerProgress(reached));
+        using var recorder = InputRecorder.FromEnvironment(game, "forest-chapter");
+        game.ArriveAt("MainMenu");
+        game.TapOn("Canvas/MenuScreen/Chapters");
+        game.TapOn("ChaptersCanvas/Screen/List/3D_Forest");
+        game.TapOn("ChaptersCanvas/Screen/Question/Yes");
+        game.ArriveAt("3D_Forest");
+        game.PlayTheForestTo(Ending.carbroke);
+        game.ArriveAt("EndingScene");
+
+        var screen = game.Get<EndingManager>("EndingManager");
+        Assert.Equal(["FullCourse"], screen.endingScreens.Where(s => s.ActiveSelf).Select(s => s.Name));
+        game.StepUntil(() => screen.buttons!.ActiveSelf, screen.buttonTimer + 0.5f, "the ending screen's buttons");
+        game.TapOn("Canvas/Buttons/BackToMenu");
+        game.ArriveAt("MainMenu");
+        Assert.Empty(game.Errors);
+    }
 }

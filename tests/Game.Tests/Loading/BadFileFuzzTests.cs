@@ -66,7 +66,7 @@ public sealed class BadFileFuzzTests : IDisposable
         "sound recipe" => Files("Audio", "*.json"),
         "sprite recipe" => Files("Sprites", "*.sprite"),
         "input definition" => [WriteOnce("game.inputactions", InputController.Definition)],
-        _ => Directory.GetFiles(Path.Combine(RepositoryRoot(), "tests", "Runs"), "*.input").Order().ToList(),
+        _ => Directory.GetFiles(Path.Combine(RepositoryFolder.Root(), "tests", "Runs"), "*.input").Order().ToList(),
     };
 
     /// <summary>The game's own files; the tests' small scenes and assets beside them are left out.</summary>
@@ -81,13 +81,6 @@ public sealed class BadFileFuzzTests : IDisposable
         var file = Path.Combine(root, name);
         File.WriteAllText(file, text);
         return file;
-    }
-
-    private static string RepositoryRoot()
-    {
-        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder is not null; folder = folder.Parent)
-            if (File.Exists(Path.Combine(folder.FullName, "Obbo.slnx"))) return folder.FullName;
-        throw new DirectoryNotFoundException($"no Obbo.slnx above {AppContext.BaseDirectory}");
     }
 
     /// <summary>A stretch of a recorded run, moved to start at frame 1 so that a short run plays all of it.</summary>

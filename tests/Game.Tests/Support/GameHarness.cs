@@ -15,9 +15,10 @@ public sealed class GameHarness : IDisposable
     /// A backend with a renderer lets a test see what is drawn; <paramref name="touchControls"/> is --touch-controls,
     /// <paramref name="language"/> is --language (never the machine's locale), and a <paramref name="renderCache"/> of
     /// its own keeps what other engines rendered away from this one. <paramref name="settings"/> are the player's
-    /// (in memory; the defaults when none are given).</summary>
+    /// (in memory; the defaults when none are given), and so is <paramref name="progress"/> (none when not given).</summary>
     public static GameHarness Boot(string? scenePath = null, int seed = 1, TouchControlsMode touchControls = TouchControlsMode.On, IPlatformBackend? backend = null,
-        string language = AdTranslator.GameLanguages.English, RenderCache? renderCache = null, PlayerSettings? settings = null, string version = "")
+        string language = AdTranslator.GameLanguages.English, RenderCache? renderCache = null, PlayerSettings? settings = null, string version = "",
+        PlayerProgress? progress = null)
     {
         var engine = new Engine(new EngineOptions
         {
@@ -33,6 +34,7 @@ public sealed class GameHarness : IDisposable
         });
         engine.Log.Captured = new List<LogLine>();
         settings?.Install();
+        progress?.Install();
         engine.Boot(scenePath);
         return new GameHarness(engine);
     }

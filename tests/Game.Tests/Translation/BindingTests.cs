@@ -125,12 +125,12 @@ public sealed class BindingTests
         Assert.Equal(["!", "Hello", "World"], TranslatorUtils.PackAttribute([typeof(MarkedWell)]).Select(binding => (string)binding.GetValue()!).Order());
 
     [Fact]
-    public void TheShippedConfigurationPassesItsChecksAndMarksTheObjectiveAndControlTexts()
+    public void TheShippedConfigurationPassesItsChecksAndMarksTheObjectiveAndControlTextsAndTheEndingsCount()
     {
         TranslatorManager.Config.Check();
         Assert.Equal(
             ["BindingCapture.Waiting", "ControlNames.MapButton", "ControlNames.PauseButton", "ControlNames.RunButton",
-             "ControlNames.WalkKeys", "ControlNames.WalkStick", "ControlNames.WalkTouch",
+             "ControlNames.WalkKeys", "ControlNames.WalkStick", "ControlNames.WalkTouch", "EndingsFound.Summary",
              "LevelManager_2D.TEXT1", "LevelManager_2D.TEXT2", "LevelManager_2D.TEXT3",
              "LevelManager_3D.TEXT1", "LevelManager_3D.TEXT2", "LevelManager_3D.TEXT3", "LevelManager_3D.TEXT4", "ResetBindingsRow.ResetText"],
             TranslatorUtils.PackAttribute().Select(binding => $"{binding.Info!.DeclaringType!.Name}.{binding.Token}").Order());
