@@ -12,15 +12,16 @@ internal static class GameHost
     /// <param name="assetsFolder">The "Assets" folder; null for the one beside the executable.</param>
     public static int Run(CommandLine options, ScriptedInput? script, long launchedAt, TextWriter error, string? assetsFolder)
     {
+        // The settings and progress files are written during play too, when the log exists; before it, warnings wait.
         var settingsWarnings = new List<string>();
-        var settings = SettingsBoot.Load(options, settingsWarnings.Add);
-        // The progress file is written during play too, when the log exists.
         EngineLog? log = null;
-        var progress = ProgressBoot.Load(options, message =>
+        void Warn(string message)
         {
             if (log is null) settingsWarnings.Add(message);
             else log.Warning(message);
-        });
+        }
+        var settings = SettingsBoot.Load(options, Warn);
+        var progress = ProgressBoot.Load(options, Warn);
         var language = settings.Values.Language ?? AdTranslator.GameLanguages.FromLocale(Environment.GetEnvironmentVariable);
         var assets = assetsFolder ?? new EngineOptions().AssetsFolder;
         EngineOptions EngineOptions(IPlatformBackend? backend) => new()
