@@ -135,7 +135,7 @@ public sealed class DesktopHostTests
     [InlineData("Privacy", "Privacy policy", "collects nothing")]
     [InlineData("Service", "Customer service", "support@obbo.example")]
     [InlineData("More", "More games", "Obbo")]
-    [InlineData("Clean", "Clean data", "There is no saved data to clean")]
+    [InlineData("Clean", "Clean data", "delete them to start afresh")]
     public void TheStoreButtonsOpenSmallPagesThatKeysClose(string button, string title, string body)
     {
         using var game = PublisherRig.BootWithDesktopHost(out var host, "Assets/Scenes/MainMenu");

@@ -19,7 +19,7 @@ internal sealed class StorePages
             "This desktop build collects nothing.\nNo adverts are served, nothing leaves this computer,\nand nothing is kept between runs."),
         ["ShowContact"] = ("Customer service", "Questions or trouble? Write to the Obbo team:\nsupport@obbo.example"),
         ["MoreWonderful"] = ("More games", "Obbo: the one you are playing\nNight Grove: a walk under the pines (coming later)\nMore from us soon"),
-        ["CleanPackageData"] = ("Clean data", "There is no saved data to clean:\nevery run starts afresh."),
+        ["CleanPackageData"] = ("Clean data", "Your settings, chapters and endings found are kept\nin settings.json and progress.json in the game's\nfolder of your user settings: delete them to start afresh."),
     };
 
     public static (string Title, string Body)? ContentOf(string method) =>
