@@ -27,6 +27,8 @@ internal static class GamepadHands
     public static Vector2 StickFor(Vector2 mouse, float lookRate)
     {
         if (mouse == Vector2.Zero) return Vector2.Zero;
+        // DesktopLook, on the input hub, sets the rate; a scene without the hub has no stick look.
+        if (lookRate <= 0f) throw new InvalidOperationException("the right stick does not look around here (no DesktopLook)");
         var stick = new Vector2(mouse.X, -mouse.Y) / (lookRate * HeadlessBackend.FrameTime);
         return stick.LengthSquared() > 1f ? Vector2.Normalize(stick) : stick;
     }
