@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Input;
 
 namespace Game.Tests;
 
@@ -15,6 +16,23 @@ public sealed class WholeRunTests
     {
         using var game = GameHarness.Boot();
         using var recorder = InputRecorder.FromEnvironment(game, run);
+        PlayTheWholeRun(game, ending, panel);
+    }
+
+    /// <summary>The shortest route with a gamepad alone: the sticks walk and look, the buttons use, pick up, sprint and
+    /// hold up the map, the d-pad and south choose in the menus. The harness fails any frame that sees a key, the
+    /// mouse or a touch.</summary>
+    [Fact]
+    public void WithAGamepadAloneFromTheStartUpScreenToTheRoadKillEndingAndBackToTheMenu()
+    {
+        using var game = GameHarness.Boot(holdsGamepad: true);
+        using var recorder = InputRecorder.FromEnvironment(game, "gamepad-road-kill");
+        PlayTheWholeRun(game, Ending.normal, "RoadKill");
+        Assert.Equal(InputKind.Gamepad, game.Engine.Input.LatestKind);
+    }
+
+    private static void PlayTheWholeRun(GameHarness game, Ending ending, string panel)
+    {
         game.ClosesTheBreakReminder();
         Assert.Equal(0, game.ActiveScene.BuildIndex);
         game.ArriveAt("MainMenu");

@@ -4,11 +4,11 @@ using Platform.Input;
 
 namespace Game.Tests;
 
-/// <summary>Plays the camper as a person at a keyboard and mouse would: turns with the mouse toward where they want
-/// to go, holds "forward" until they get there, looks at a prop and presses E.</summary>
+/// <summary>Plays the camper as a person at a keyboard and mouse (or a gamepad) would: turns with the mouse (the right
+/// stick) toward where they want to go, holds "forward" until they get there, looks at a prop and presses E.</summary>
 internal static class CamperSteering
 {
-    // As fast as a quick hand on a mouse turns the view.
+    // As fast as a quick hand on a mouse turns the view; a stick at full deflection turns slower.
     private const float MaxTurnPerFrame = 12f;
 
     public static Vector2 CamperPosition(this GameHarness game) => Flat(game.Camper().Transform.Position);
@@ -41,7 +41,7 @@ internal static class CamperSteering
         throw new TimeoutException($"the camper did not reach {target} within {maxSeconds} s; they stand at {game.CamperPosition()}");
     }
 
-    /// <summary>Turns the view, by mouse movement only, until the crosshair rests on an object's point.</summary>
+    /// <summary>Turns the view, by looking only, until the crosshair rests on an object's point.</summary>
     public static void LookAt(this GameHarness game, string target, float height = 0.5f, float maxSeconds = 5f)
     {
         int limit = (int)(maxSeconds * 60f);
@@ -53,7 +53,7 @@ internal static class CamperSteering
             float turn = TurnToward(game, new Vector2(to.X, to.Z));
             float wantedPitch = -MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI;
             float pitch = Math.Clamp(wantedPitch - game.Camper().Pitch, -MaxTurnPerFrame, MaxTurnPerFrame);
-            game.Mouse.AddDelta(new Vector2(0f, pitch / LookScale(game)));
+            game.Look(new Vector2(0f, pitch / LookScale(game)));
             game.Step();
             if (MathF.Abs(turn) < 1f && MathF.Abs(pitch) < 1f) return;
         }
@@ -68,7 +68,7 @@ internal static class CamperSteering
         game.Tap(Key.E);
     }
 
-    /// <summary>Turns the body (by mouse) toward a world yaw in degrees.</summary>
+    /// <summary>Turns the body (by looking) toward a world yaw in degrees.</summary>
     public static void TurnTo(this GameHarness game, float yaw, float maxSeconds = 5f)
     {
         var direction = new Vector2(MathF.Sin(yaw * MathF.PI / 180f), MathF.Cos(yaw * MathF.PI / 180f));
@@ -81,7 +81,7 @@ internal static class CamperSteering
         throw new TimeoutException($"the camper could not turn to {yaw} degrees");
     }
 
-    /// <summary>Turns the body (by mouse) to face an object, as a player turns toward what is behind them.</summary>
+    /// <summary>Turns the body (by looking) to face an object, as a player turns toward what is behind them.</summary>
     public static void TurnToFace(this GameHarness game, string target)
     {
         var offset = Flat(game.Find(target).Transform.Position) - game.CamperPosition();
@@ -99,16 +99,16 @@ internal static class CamperSteering
     {
         const float walkingPitch = 6f;
         float pitch = Math.Clamp(walkingPitch - game.Camper().Pitch, -MaxTurnPerFrame, MaxTurnPerFrame);
-        if (MathF.Abs(pitch) > 0.5f) game.Mouse.AddDelta(new Vector2(0f, pitch / LookScale(game)));
+        if (MathF.Abs(pitch) > 0.5f) game.Look(new Vector2(0f, pitch / LookScale(game)));
     }
 
-    /// <summary>Adds this frame's mouse movement toward a direction; returns how far off the view still was.</summary>
+    /// <summary>Looks this frame toward a direction; returns how far off the view still was.</summary>
     private static float TurnToward(GameHarness game, Vector2 direction)
     {
         float wanted = MathF.Atan2(direction.X, direction.Y) * 180f / MathF.PI;
         float off = Wrap(wanted - game.Camper().Yaw);
         float step = Math.Clamp(off, -MaxTurnPerFrame, MaxTurnPerFrame);
-        game.Mouse.AddDelta(new Vector2(step / LookScale(game), 0f));
+        game.Look(new Vector2(step / LookScale(game), 0f));
         return off;
     }
 

@@ -5,19 +5,24 @@ using Platform.Input;
 
 namespace Game.Tests;
 
-/// <summary>Writes what a headless run held on the stick and keys, how it moved the mouse and where it tapped, as a
-/// --input timeline by frame, so the same playthrough can be replayed in a window with --fixed-clock (screenshots).</summary>
+/// <summary>Writes what a headless run held on the sticks, keys and gamepad buttons, how it moved the mouse and where
+/// it tapped, as a --input timeline by frame, so the same playthrough can be replayed in a window with --fixed-clock (screenshots).</summary>
 internal sealed class InputRecorder : IDisposable
 {
     private static readonly (Key Key, string Name)[] Keys =
         [(Key.E, "e"), (Key.F, "f"), (Key.P, "p"), (Key.Tab, "tab"), (Key.LeftShift, "leftShift"), (Key.RightArrow, "rightArrow"),
          (Key.LeftArrow, "leftArrow"), (Key.D, "d"), (Key.A, "a"), (Key.Escape, "escape"), (Key.Backspace, "backspace"), (Key.Enter, "enter")];
 
+    // As a script names them: "south", "leftTrigger", "dpadUp".
+    private static readonly (GamepadButton Button, string Name)[] Buttons =
+        [.. Enum.GetValues<GamepadButton>().Select(b => (b, char.ToLowerInvariant(b.ToString()[0]) + b.ToString()[1..]))];
+
     private readonly GameHarness game;
     private readonly string path;
     private readonly StringBuilder script = new();
     private readonly bool[] held = new bool[Keys.Length];
-    private Vector2 stick;
+    private readonly bool[] buttonsHeld = new bool[Buttons.Length];
+    private string leftStick = "0 0", rightStick = "0 0";
     private int frame;
 
     private InputRecorder(GameHarness game, string path)
@@ -41,12 +46,8 @@ internal sealed class InputRecorder : IDisposable
         frame = game.Engine.Time.FrameCount;
         // The state read after a frame is what that frame saw. Frames count from the run's start, as --input does,
         // so a recorder made after the first frames still writes a timeline that replays from the start.
-        var now = game.Gamepad.leftStick.ReadValue();
-        if (now != stick)
-        {
-            stick = now;
-            script.Append(CultureInfo.InvariantCulture, $"@{frame} stick left {now.X:0.###} {now.Y:0.###}\n");
-        }
+        RecordStick("left", game.Gamepad.leftStick.ReadValue(), ref leftStick);
+        RecordStick("right", game.Gamepad.rightStick.ReadValue(), ref rightStick);
         // Mouse movement is this frame's only; a frame that looked around says so on its own.
         var look = game.Mouse.delta.ReadValue();
         if (look != Vector2.Zero) script.Append(CultureInfo.InvariantCulture, $"@{frame} mouse delta {look.X:0.###} {look.Y:0.###}\n");
@@ -61,6 +62,22 @@ internal sealed class InputRecorder : IDisposable
             held[i] = down;
             script.Append(CultureInfo.InvariantCulture, $"@{frame} key {(down ? "down" : "up")} {Keys[i].Name}\n");
         }
+        for (int i = 0; i < Buttons.Length; i++)
+        {
+            bool down = game.Gamepad[Buttons[i].Button].isPressed;
+            if (down == buttonsHeld[i]) continue;
+            buttonsHeld[i] = down;
+            script.Append(CultureInfo.InvariantCulture, $"@{frame} button {(down ? "down" : "up")} {Buttons[i].Name}\n");
+        }
+    }
+
+    /// <summary>A stick's line when it moved as far as the timeline writes it: a change it rounds away replays the same.</summary>
+    private void RecordStick(string which, Vector2 now, ref string last)
+    {
+        var value = string.Create(CultureInfo.InvariantCulture, $"{now.X:0.###} {now.Y:0.###}");
+        if (value == last) return;
+        last = value;
+        script.Append(CultureInfo.InvariantCulture, $"@{frame} stick {which} {value}\n");
     }
 
     public void Dispose()

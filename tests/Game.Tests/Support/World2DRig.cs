@@ -73,9 +73,9 @@ internal static class World2DRig
     public static void HoldEToSkip(this GameHarness game, string holderPath)
     {
         if (!game.IsActive(holderPath)) throw new InvalidOperationException($"'{holderPath}' is not up to be skipped");
-        game.Keyboard.SetKey(Platform.Input.Key.E, true);
+        game.Press(Platform.Input.Key.E, true);
         game.StepUntil(() => !game.IsActive(holderPath), DialogueHolder.SkipHoldSeconds + 0.25f, $"'{holderPath}' skipped by holding E");
-        game.Keyboard.SetKey(Platform.Input.Key.E, false);
+        game.Press(Platform.Input.Key.E, false);
         game.Step();
     }
 

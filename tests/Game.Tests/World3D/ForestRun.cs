@@ -22,9 +22,9 @@ internal static class ForestRun
         game.WalkCamperTo("Route/Start", reach: 0.5f);
         game.Tap(Key.F);
         game.Tap(Key.LeftShift);
-        game.Keyboard.SetKey(Key.Tab, true);
+        game.Press(Key.Tab, true);
         game.StepSeconds(0.5f);
-        game.Keyboard.SetKey(Key.Tab, false);
+        game.Press(Key.Tab, false);
         game.Step();
     }
 
