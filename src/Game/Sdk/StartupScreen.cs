@@ -1,5 +1,6 @@
 using Platform;
 using Platform.Audio;
+using Platform.Input;
 
 namespace PublisherSdk;
 
@@ -38,7 +39,15 @@ public class StartupScreen : Behaviour
     {
         var input = Engine.Current.Input;
         return input.Keyboard.anyKey.wasPressedThisFrame || input.System.WasPointerButtonPressedThisFrame(0)
-            || input.System.WasPointerButtonPressedThisFrame(1) || input.System.WasPointerButtonPressedThisFrame(2);
+            || input.System.WasPointerButtonPressedThisFrame(1) || input.System.WasPointerButtonPressedThisFrame(2)
+            || AnyButtonPressed(input.Gamepad);
+    }
+
+    private static bool AnyButtonPressed(Gamepad pad)
+    {
+        for (var button = GamepadButton.South; button <= GamepadButton.DpadRight; button++)
+            if (pad[button].wasPressedThisFrame) return true;
+        return false;
     }
 
     private void WarmUp()

@@ -46,6 +46,12 @@ public sealed class StartupAndMenuTests
                 game.Step();
             }),
             ("tap", game => game.TapAt(new System.Numerics.Vector2(100, 100))),
+            ("gamepad button", game =>
+            {
+                game.Gamepad.SetButton(Platform.Input.GamepadButton.South, true);
+                game.Step();
+                game.Gamepad.SetButton(Platform.Input.GamepadButton.South, false);
+            }),
         };
         foreach (var (how, skip) in skips)
         {
