@@ -23,7 +23,7 @@ public sealed class Engine : IDisposable
     {
         Options = options;
         current = this;
-        Log = new EngineLog(options.Console);
+        Log = new EngineLog(options.Console, Time);
         Backend = options.Backend ?? new HeadlessBackend();
         Random = new RandomSource(options.Seed);
         Types = new TypeRegistry(options.GameAssemblies);
