@@ -64,13 +64,13 @@ internal static class GameHost
         }
         if (options.HostFile == "-")
         {
-            host.ReadInBackground(Console.In);
+            host.ReadInBackground(Console.In, "standard input");
         }
         else if (options.HostFile is not null)
         {
             try
             {
-                foreach (var line in File.ReadAllLines(options.HostFile)) host.PostLine(line);
+                host.ReadInBackground(new StreamReader(options.HostFile), options.HostFile);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

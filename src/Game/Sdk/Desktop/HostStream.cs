@@ -1,0 +1,41 @@
+using System.Collections.Concurrent;
+using Platform;
+
+namespace PublisherSdk;
+
+/// <summary>Host messages read on a thread of their own, one line at a time: the thread waits while the game has not
+/// taken the line before, so a long file or a fast pipe never piles up in memory. A line over the bound ends the
+/// reading with one error naming its number.</summary>
+internal sealed class HostStream
+{
+    private readonly BlockingCollection<(string Text, bool IsError)> next = new(boundedCapacity: 1);
+
+    public HostStream(TextReader reader, string source)
+    {
+        var thread = new Thread(() => Read(reader, source)) { IsBackground = true, Name = "host messages" };
+        thread.Start();
+    }
+
+    private void Read(TextReader reader, string source)
+    {
+        var lines = new BoundedLineReader(reader);
+        try
+        {
+            while (lines.ReadLine() is { } line)
+                if (line.Length > 0) next.Add((HostChannel.Decode(line), false));
+        }
+        catch (FormatException e)
+        {
+            next.Add(($"Host messages from {source}: {e.Message}; the rest is not read", true));
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+    }
+
+    /// <summary>Delivers the line waiting, if any; on the main thread.</summary>
+    public void DeliverNext()
+    {
+        if (!next.TryTake(out var item)) return;
+        if (item.IsError) Log.Error(item.Text);
+        else HostChannel.Deliver(item.Text);
+    }
+}
