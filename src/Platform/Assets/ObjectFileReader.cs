@@ -71,7 +71,7 @@ internal sealed class ObjectFileReader : IReferenceResolver
 
         // An object may be a copy of a template, with its own name, place and extra components or children.
         var go = templateName is null ? new GameObject(name, null) : CopyOf(templateName, name, context.At("template"));
-        if (json.TryGetProperty("tag", out var tag)) go.Tag = (string)values.Read(tag, typeof(string), context.At("tag"))!;
+        if (json.TryGetProperty("tag", out var tag)) go.Tag = Text(tag, context.At("tag"));
         if (json.TryGetProperty("layer", out var layer)) go.Layer = ReadLayer(layer, context.At("layer"));
         if (json.TryGetProperty("active", out var active)) go.activeSelf = (bool)values.Read(active, typeof(bool), context.At("active"))!;
         var t = go.Transform;
@@ -111,10 +111,18 @@ internal sealed class ObjectFileReader : IReferenceResolver
         return (Vector3)values.Read(json, typeof(Vector3), context)!;
     }
 
+    /// <summary>A name or path the object itself needs, so null is as wrong as a number.</summary>
+    private static string Text(JsonElement json, ReadContext context) => json.ValueKind switch
+    {
+        JsonValueKind.String => json.GetString()!,
+        JsonValueKind.Null => throw context.Fail("expected a string, not null"),
+        _ => throw context.Fail("expected a string"),
+    };
+
     private int ReadLayer(JsonElement json, ReadContext context)
     {
         if (json.ValueKind == JsonValueKind.Number) return (int)values.Read(json, typeof(int), context)!;
-        var name = (string)values.Read(json, typeof(string), context)!;
+        var name = Text(json, context);
         int layer = layers.NameToLayer(name);
         return layer >= 0 ? layer : throw context.Fail($"unknown layer '{name}'");
     }
@@ -152,7 +160,7 @@ internal sealed class ObjectFileReader : IReferenceResolver
     private Component CopiedComponent(GameObject copy, Type type, JsonElement pathJson, bool isCopy, ReadContext context)
     {
         if (!isCopy) throw context.Fail("only a copy of a template has components to override");
-        var path = (string)values.Read(pathJson, typeof(string), context)!;
+        var path = Text(pathJson, context);
         var target = path.Length == 0 ? copy : copy.Transform.Find(path)?.GameObject
             ?? throw context.Fail($"the copy has no object at path '{path}'");
         return target.GetComponent(type) ?? throw context.Fail($"'{target.Name}' of the copy has no {type.Name}");
