@@ -169,7 +169,11 @@ internal sealed class ObjectFileReader : IReferenceResolver
     private void SetFields()
     {
         foreach (var (component, json, where) in pendingFields)
-            values.ReadFields(component, json, new ReadContext(file, where, null, this), static name => name is "$enabled" or OverrideKey);
+        {
+            var context = new ReadContext(file, where, null, this);
+            values.ReadFields(component, json, context, static name => name is "$enabled" or OverrideKey);
+            if (component is IFieldLimits limited) limited.CheckLimits(new FieldLimits(context));
+        }
         pendingFields.Clear();
     }
 
