@@ -27,6 +27,18 @@ internal static class GameHost
             TouchControls = options.TouchControls,
             Language = language,
         };
+        if (!options.Headless)
+        {
+            try
+            {
+                BackendFactory.CheckFonts(assets);
+            }
+            catch (AssetFormatException e)
+            {
+                error.WriteLine($"Obbo: cannot read the assets: {e.Message}");
+                return 3;
+            }
+        }
         // Headless there is no window to wait for, so nothing to do beside it.
         var warmUp = options.Headless ? null : StartupWarmUp.Begin(EngineOptions(null), options.Scene);
         IPlatformBackend backend;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -43,6 +44,8 @@ public sealed unsafe class FontAtlas
         }
 
         var file = File.ReadAllBytes(path);
+        // The rasteriser trusts every offset in the file; a damaged font would read or write past it.
+        TrueTypeCheck.Check(file, path);
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* wanted = codepoints)
