@@ -38,10 +38,20 @@ public static class TranslatorManager
     {
         var table = Table;
         table.Clear();
-        var text = Resources.Load<TextAsset>(FilePath)!.Text;
-        foreach (var entry in TranslatorEntry.Deserialize(text))
+        foreach (var entry in TranslatorEntry.Deserialize(TableText()))
             table.TryAdd(entry.key, entry.value);
         InjectStaticTranslation();
+    }
+
+    /// <summary>The table's text; without the file, one warning naming it and no translations, so the texts stay English.</summary>
+    private static string TableText()
+    {
+        var asset = Resources.Load<TextAsset>(FilePath);
+        if (asset.IsAlive()) return asset.Text;
+        var language = Engine.Current.Assets.Language;
+        var file = language is null ? $"Assets/Resources/{FilePath}.txt" : "Assets/" + GameLanguages.TableFile(language);
+        Log.Warning($"There is no translation table {file}: the texts stay in English.");
+        return "";
     }
 
     /// <summary>Loads another language's table: the texts code translates as it shows them follow at once, the scene
@@ -51,7 +61,7 @@ public static class TranslatorManager
         var engine = Engine.Current;
         engine.Assets.Language = language;
         Init();
-        engine.Backend.Renderer?.AddGlyphs(Resources.Load<TextAsset>(FilePath)!.Text);
+        engine.Backend.Renderer?.AddGlyphs(string.Concat(Table.Values));
     }
 
     private static void InjectStaticTranslation()
