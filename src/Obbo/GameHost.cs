@@ -27,6 +27,12 @@ internal static class GameHost
             TouchControls = options.TouchControls,
             Language = language,
         };
+        // The engine takes a game without layers; this game names its own, and a scene would fail late without them.
+        if (!File.Exists(Path.Combine(assets, "Layers.txt")))
+        {
+            error.WriteLine("Obbo: cannot read the assets: Assets/Layers.txt: the file is missing; the game's layers are named there");
+            return 3;
+        }
         if (!options.Headless)
         {
             try

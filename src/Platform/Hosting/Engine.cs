@@ -121,7 +121,7 @@ public sealed class Engine : IDisposable
         current = this;
         RunStartupHooks();
         var path = startScenePath ?? Scenes.BuildList.PathOf(0)
-            ?? throw new InvalidOperationException("The build list is empty and no start scene was given.");
+            ?? throw new InvalidOperationException("Assets/BuildList.txt lists no scene (or is missing) and no start scene was given.");
         if (!Assets.SceneExists(path)) throw new InvalidOperationException($"The start scene '{path}' has no scene file.");
         return Scenes.LoadNow(path);
     }

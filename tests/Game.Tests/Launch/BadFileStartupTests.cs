@@ -54,6 +54,7 @@ public sealed class BadFileStartupTests : IDisposable
     [MemberData(nameof(Cases))]
     public void StartingWithABadFileExitsWithCode3AndNamesIt(string file, string text, string startScene, string message)
     {
+        WriteShippedLayers();
         if (startScene.Length > 0) Write("Scenes/Start.scene", startScene);
         Write(file, text);
         var log = Path.Combine(root, "run.log");
@@ -67,6 +68,25 @@ public sealed class BadFileStartupTests : IDisposable
         Assert.Equal(3, code);
         Assert.Contains(message, said);
     }
+
+    [Theory]
+    [InlineData("no Layers.txt", "Obbo: cannot read the assets: Assets/Layers.txt: the file is missing")]
+    [InlineData("an empty build list", "Cannot load the start scene: Assets/BuildList.txt lists no scene (or is missing) and no start scene was given.")]
+    public void StartingWithoutWhatTheGameNeedsExitsWithCode3AndNamesIt(string what, string message)
+    {
+        Write("Scenes/Start.scene", StartScene);
+        Write("BuildList.txt", "");
+        if (what != "no Layers.txt") WriteShippedLayers();
+        var log = Path.Combine(root, "run.log");
+        var error = new StringWriter();
+
+        var code = Launcher.Run(["--headless", "--frames", "1", "--log", log], new StringWriter(), error, 0, Path.Combine(root, "Assets"));
+
+        Assert.Equal(3, code);
+        Assert.Contains(message, error + (File.Exists(log) ? File.ReadAllText(log) : ""));
+    }
+
+    private void WriteShippedLayers() => Write("Layers.txt", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Assets", "Layers.txt")));
 
     private void Write(string assetPath, string text)
     {

@@ -111,6 +111,7 @@ public sealed class FontCheckTests : IDisposable
     public void AWindowWithAMissingOrDamagedFontExitsWithCode3BeforeItOpens(string damage, string message)
     {
         var fonts = Directory.CreateDirectory(Path.Combine(root, "Assets", "Fonts")).FullName;
+        File.Copy(Path.Combine(AppContext.BaseDirectory, "Assets", "Layers.txt"), Path.Combine(root, "Assets", "Layers.txt"));
         if (damage != "missing") File.Copy(Path.Combine(Fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans.ttf"));
         var cjk = Shipped("DroidSansFallback-Subset.ttf");
         File.WriteAllBytes(Path.Combine(fonts, "DroidSansFallback-Subset.ttf"), damage == "cut short" ? cjk[..1000] : cjk);
