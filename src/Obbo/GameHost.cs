@@ -82,13 +82,15 @@ internal static class GameHost
         }
         if (options.HostFile == "-")
         {
-            host.ReadInBackground(Console.In, "standard input");
+            host.ReadInBackground(Console.In, "standard input", isFile: false);
         }
         else if (options.HostFile is not null)
         {
             try
             {
-                host.ReadInBackground(new StreamReader(options.HostFile), options.HostFile);
+                var file = new FileStream(options.HostFile, FileMode.Open, FileAccess.Read);
+                // A pipe (a named one) is read as standard input is, so the game never waits on its writer.
+                host.ReadInBackground(new StreamReader(file), options.HostFile, isFile: file.CanSeek);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

@@ -78,8 +78,8 @@ public sealed class DesktopHost : IHostActivity, IFrameSystem
     }
 
     /// <summary>Reads messages, one a line, from <paramref name="reader"/> while the game runs, one a frame at most;
-    /// <paramref name="source"/> names it in an error.</summary>
-    public void ReadInBackground(TextReader reader, string source) => streams.Add(new HostStream(reader, source));
+    /// <paramref name="source"/> names it in an error. A reader of a file takes one line each frame until its end.</summary>
+    public void ReadInBackground(TextReader reader, string source, bool isFile) => streams.Add(new HostStream(reader, source, isFile));
 
     public void Run(Engine engine)
     {

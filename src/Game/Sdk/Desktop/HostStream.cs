@@ -9,9 +9,13 @@ namespace PublisherSdk;
 internal sealed class HostStream
 {
     private readonly BlockingCollection<(string Text, bool IsError)> next = new(boundedCapacity: 1);
+    private readonly bool waits;
 
-    public HostStream(TextReader reader, string source)
+    /// <param name="waitForEachLine">A frame waits for the next line (a file on disk, so a run repeats: line N is
+    /// taken in frame N); otherwise a frame takes a line only if one has come (standard input, a pipe).</param>
+    public HostStream(TextReader reader, string source, bool waitForEachLine)
     {
+        waits = waitForEachLine;
         var thread = new Thread(() => Read(reader, source)) { IsBackground = true, Name = "host messages" };
         thread.Start();
     }
@@ -29,12 +33,16 @@ internal sealed class HostStream
             next.Add(($"Host messages from {source}: {e.Message}; the rest is not read", true));
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException) { }
+        finally
+        {
+            next.CompleteAdding();
+        }
     }
 
     /// <summary>Delivers the line waiting, if any; on the main thread.</summary>
     public void DeliverNext()
     {
-        if (!next.TryTake(out var item)) return;
+        if (!next.TryTake(out var item, waits ? Timeout.Infinite : 0)) return;
         if (item.IsError) Log.Error(item.Text);
         else HostChannel.Deliver(item.Text);
     }
