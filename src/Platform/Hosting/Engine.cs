@@ -265,14 +265,7 @@ public sealed class Engine : IDisposable
             foreach (var target in destroying) DestroyNow(target);
             destroying.Clear();
         }
-        try
-        {
-            Scenes.ProcessPendingLoad();
-        }
-        catch (Exception e) when (e is AssetFormatException or IOException or ArgumentException)
-        {
-            Log.Error("Scene load failed, staying in the current scene: " + e.Message);
-        }
+        Scenes.ProcessPendingLoad();
     }
 
     internal void Destroy(EngineObject target, float delaySeconds)
