@@ -4,17 +4,25 @@ using System.Reflection;
 using Platform;
 using Platform.Art;
 using Platform.Audio;
+using Platform.Rendering;
 
 namespace Game.Tests;
 
 /// <summary>The shipped files, damaged at random from a fixed seed: every damaged file loads, or fails with the one
-/// error its reader gives for a bad file; none throws anything else, hangs, or leaves a value that is not finite.</summary>
+/// error its reader gives for a bad file; none throws anything else, hangs, grows the process past a gigabyte, or
+/// leaves a value that is not finite. <see cref="ScaleVariable"/> multiplies the number of cases, for a longer run
+/// than CI's (OBBO_FUZZ_SCALE=100 dotnet test tests/Game.Tests --filter BadFileFuzzTests).</summary>
 public sealed class BadFileFuzzTests : IDisposable
 {
     private const int Seed = 1225;
+    public const string ScaleVariable = "OBBO_FUZZ_SCALE";
+
+    private static readonly int Scale = int.TryParse(Environment.GetEnvironmentVariable(ScaleVariable), out var scale) && scale > 0 ? scale : 1;
 
     /// <summary>Far above what one load takes; only a load that never ends reaches it.</summary>
-    private static readonly TimeSpan CaseLimit = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan CaseLimit = TimeSpan.FromSeconds(30);
+
+    private const long MemoryLimit = 1L << 30;
 
     private static readonly string ShippedAssets = Path.Combine(AppContext.BaseDirectory, "Assets");
 
@@ -29,13 +37,18 @@ public sealed class BadFileFuzzTests : IDisposable
     /// <summary>Each kind of file with the number of damaged copies it is tried with.</summary>
     public static TheoryData<string, int> Kinds => new()
     {
-        { "scene", 40 },
-        { "template", 200 },
-        { "data asset", 200 },
-        { "sound recipe", 150 },
-        { "sprite recipe", 120 },
-        { "input definition", 300 },
-        { "scripted input", 120 },
+        { "scene", 40 * Scale },
+        { "template", 200 * Scale },
+        { "data asset", 200 * Scale },
+        { "sound recipe", 150 * Scale },
+        { "sprite recipe", 120 * Scale },
+        { "input definition", 300 * Scale },
+        { "scripted input", 120 * Scale },
+        { "recorded run", 4 * Scale },
+        { "translation table", 40 * Scale },
+        { "host lines", 30 * Scale },
+        { "font", 60 * Scale },
+        { "render cache", 100 * Scale },
     };
 
     [Theory]
@@ -46,13 +59,33 @@ public sealed class BadFileFuzzTests : IDisposable
         Assert.NotEmpty(files);
         var mutator = new FileMutator(Seed + kind.Sum(c => c));
         var failures = new List<string>();
+        var bytes = new FontMutator(Seed + kind.Sum(c => c));
         for (int i = 0; i < cases; i++)
         {
             var file = files[mutator.Next(files.Count)];
-            var original = File.ReadAllText(file);
-            if (kind == "scripted input") original = Excerpt(original, mutator);
-            var (text, what) = kind == "scripted input" ? mutator.MutateWords(original) : mutator.MutateJson(original, Path.GetFileNameWithoutExtension(file));
-            var problem = Bounded(() => Load(kind, file, text));
+            string? problem, what;
+            if (kind is "font" or "render cache")
+            {
+                var (data, damage) = bytes.Mutate(kind == "font" ? File.ReadAllBytes(file) : CachedPicture());
+                what = damage;
+                bool other = mutator.Next(8) == 0;
+                problem = Bounded(() => kind == "font" ? RasteriseIfAccepted(data, Path.GetFileName(file)) : ReadBackCached(data, damage, other));
+            }
+            else
+            {
+                var original = File.ReadAllText(file);
+                if (kind is "scripted input" or "recorded run") original = Excerpt(original, mutator);
+                (var text, what) = kind is "scripted input" or "recorded run" or "translation table" or "host lines"
+                    ? mutator.MutateWords(original) : mutator.MutateJson(original, Path.GetFileNameWithoutExtension(file));
+                if (kind == "host lines" && mutator.Next(4) == 0)
+                {
+                    text += new string('x', BoundedLineReader.DefaultMaxLength + mutator.Next(1000)) + "\nEyePanel true\n";
+                    what += "; a line past the bound";
+                }
+                var scene = PlayedScenes[mutator.Next(PlayedScenes.Length)];
+                problem = Bounded(() => Load(kind, file, text, scene));
+            }
+            if (problem is null && Environment.WorkingSet > MemoryLimit) problem = $"the process grew to {Environment.WorkingSet >> 20} MB";
             if (problem is not null) failures.Add($"{Path.GetFileName(file)} case {i} ({what}): {problem}");
         }
         Assert.True(failures.Count == 0, $"{failures.Count} damaged {kind} files went wrong:\n{string.Join("\n", failures.Take(8))}");
@@ -66,6 +99,10 @@ public sealed class BadFileFuzzTests : IDisposable
         "sound recipe" => Files("Audio", "*.json"),
         "sprite recipe" => Files("Sprites", "*.sprite"),
         "input definition" => [WriteOnce("game.inputactions", InputController.Definition)],
+        "translation table" => Files("Resources", "translation.*.txt"),
+        "host lines" => [WriteOnce("host.txt", HostLines)],
+        "font" => Files("Fonts", "*.ttf"),
+        "render cache" => [WriteOnce("cache.txt", "")],
         _ => Directory.GetFiles(Path.Combine(RepositoryRoot(), "tests", "Runs"), "*.input").Order().ToList(),
     };
 
@@ -104,13 +141,22 @@ public sealed class BadFileFuzzTests : IDisposable
     private const int ScriptLines = 24;
     private const int ScriptFrames = 240;
 
+    /// <summary>The scenes a damaged recorded run is played into.</summary>
+    private static readonly string[] PlayedScenes = ["Assets/Scenes/2D_ObboCave", "Assets/Scenes/2D_ObboWorld", "Assets/Scenes/3D_Forest", "Assets/Scenes/3D_Cave"];
+
+    /// <summary>Messages of every kind the host sends, as a --host file holds them.</summary>
+    private const string HostLines = "SetPlatform Vivo\\nEyePanel true\nSetPlatform Hw true\n\nSetPlatform 106\nEyePanel \nSetPlatform Oppo false\nEyePanel FALSE\n";
+
     /// <summary>Null when the case ended well: loaded with finite values, or refused with its reader's error.</summary>
-    private string? Load(string kind, string file, string text)
+    private string? Load(string kind, string file, string text, string scene)
     {
         try
         {
             return kind switch
             {
+                "recorded run" => PlayIntoTheGame(text, scene),
+                "translation table" => LoadTable(text, Path.GetFileName(file)),
+                "host lines" => ReadHostLines(text),
                 "scene" or "template" or "data asset" => LoadFromAssets(kind, file, text),
                 "sound recipe" => Expected<FormatException>(() => SoundRecipeParser.Parse(text, Path.GetFileNameWithoutExtension(file))),
                 "sprite recipe" => Expected<SpriteRecipeException>(() => SpriteRecipeReader.Parse(text, Path.GetFileNameWithoutExtension(file))),
@@ -206,6 +252,95 @@ public sealed class BadFileFuzzTests : IDisposable
                 if (!float.IsFinite(value.X) || !float.IsFinite(value.Y)) return $"the {name} reads {value} at frame {engine.Time.FrameCount}";
         }
         return null;
+    }
+
+    /// <summary>A damaged stretch of a recorded run played into a scene of the real game: the game may do anything
+    /// a player could make it do, but no component may throw.</summary>
+    private static string? PlayIntoTheGame(string text, string scene)
+    {
+        ScriptedInput script;
+        try { script = ScriptedInput.Parse(text, "damaged.input"); }
+        catch (FormatException) { return null; }
+        using var game = GameHarness.Boot(scene);
+        game.Engine.Input.AddFeed(script);
+        for (int frame = 0; frame < ScriptFrames && !script.QuitRequested; frame++) game.Step();
+        return ThrownIn(game.Log);
+    }
+
+    private static string? ThrownIn(List<LogLine> log) =>
+        log.FirstOrDefault(l => l.Level == LogLevel.Error && l.Text.Contains(" threw ", StringComparison.Ordinal)) is { Text: { } thrown } ? thrown : null;
+
+    /// <summary>A damaged table read at start-up as the game reads its own, into an engine of its own.</summary>
+    private string? LoadTable(string text, string name)
+    {
+        var assets = Path.Combine(root, "Table", "Assets");
+        Directory.CreateDirectory(Path.Combine(assets, "Scenes"));
+        Directory.CreateDirectory(Path.Combine(assets, "Resources"));
+        File.WriteAllText(Path.Combine(assets, "Scenes", "Empty.scene"), """{ "objects": [] }""");
+        File.WriteAllText(Path.Combine(assets, "Resources", name), text);
+        using var engine = new Engine(new EngineOptions
+        {
+            AssetsFolder = assets,
+            GameAssemblies = [typeof(GameAssembly).Assembly],
+            Console = null,
+            Language = name.Split('.')[1],
+        });
+        engine.Log.Captured = new List<LogLine>();
+        engine.Boot("Assets/Scenes/Empty");
+        engine.Step();
+        _ = GlyphSet.Beyond(GlyphSet.Latin1(), [text]);
+        return engine.Log.Captured.FirstOrDefault(l => l.Text.StartsWith("Start-up hook", StringComparison.Ordinal)) is { Text: { } failed } ? failed : null;
+    }
+
+    /// <summary>A damaged host file streamed into the game as --host reads one: every error stays one short line.</summary>
+    private static string? ReadHostLines(string text)
+    {
+        using var game = PublisherRig.BootWithDesktopHost(out var host);
+        host.ReadInBackground(new StringReader(text), "damaged host file", isFile: true);
+        game.Step(text.Count(c => c == '\n') + 3);
+        if (ThrownIn(game.Log) is { } thrown && !thrown.StartsWith("Host message", StringComparison.Ordinal)) return thrown;
+        return game.Log.FirstOrDefault(l => l.Text.Length > 600) is { Text: { } wide } ? $"a log line of {wide.Length} characters" : null;
+    }
+
+    /// <summary>A damaged font is refused before the rasteriser sees it, or rasterised whole.</summary>
+    private string? RasteriseIfAccepted(byte[] data, string font)
+    {
+        try { TrueTypeCheck.Check(data, font); }
+        catch (AssetFormatException) { return null; }
+        var file = Path.Combine(root, $"damaged-{Environment.CurrentManagedThreadId}.ttf");
+        Directory.CreateDirectory(root);
+        File.WriteAllBytes(file, data);
+        // The fallback font is asked for the glyphs of the Chinese table, as the window asks for them.
+        var glyphs = font.StartsWith("DejaVu", StringComparison.Ordinal) ? GlyphSet.Latin1() : ChineseGlyphs.Value;
+        Platform.Raylib.FontAtlas.Rasterise(file, glyphs, Platform.Raylib.RaylibFontStore.DefaultAtlasSize);
+        return null;
+    }
+
+    private static readonly Lazy<int[]> ChineseGlyphs = new(() =>
+        GlyphSet.Beyond(GlyphSet.Latin1(), [File.ReadAllText(Path.Combine(ShippedAssets, "Resources", "translation.zh.txt"))]));
+
+    private static readonly byte[] Picture = [.. Enumerable.Range(0, 256).Select(i => (byte)(i * 7))];
+
+    /// <summary>The file a render cache keeps for a small picture.</summary>
+    private byte[] CachedPicture()
+    {
+        var folder = Path.Combine(root, "Cache");
+        if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        new RenderCache(folder).Pixels("picture", "{}", Picture.Length, () => Picture);
+        new RenderCache(folder).Pixels("other", "{}", Picture.Length, () => [.. Picture.Reverse()]);
+        return File.ReadAllBytes(Directory.GetFiles(folder, "sprite-picture-*").Single());
+    }
+
+    /// <summary>A damaged cache file (or another recipe's, copied over it) read back: the picture, or painted anew.</summary>
+    private string? ReadBackCached(byte[] damaged, string what, bool copyTheOther)
+    {
+        var folder = Path.Combine(root, "Cache");
+        var file = Directory.GetFiles(folder, "sprite-picture-*").Single();
+        if (copyTheOther) File.Copy(Directory.GetFiles(folder, "sprite-other-*").Single(), file, overwrite: true);
+        else File.WriteAllBytes(file, damaged);
+        bool painted = false;
+        var read = new RenderCache(folder).Pixels("picture", "{}", Picture.Length, () => { painted = true; return Picture; });
+        return read.SequenceEqual(Picture) ? null : $"the cache gave back other pixels (painted anew: {painted}, {(copyTheOther ? "another recipe's file" : what)})";
     }
 
     private static string? Bounded(Func<string?> run)
