@@ -5,6 +5,8 @@ namespace Platform;
 internal sealed class RepeatedErrors(Clock? clock)
 {
     private const double ReportEvery = 1.0;
+    // Components that threw are kept as keys; past this many the tally starts over rather than keep them all.
+    private const int MaxKept = 1024;
 
     private sealed class Tally
     {
@@ -22,6 +24,7 @@ internal sealed class RepeatedErrors(Clock? clock)
         double now = clock?.UnscaledTime ?? 0;
         if (!seen.TryGetValue((source, callback), out var tally))
         {
+            if (seen.Count == MaxKept) seen.Clear();
             seen.Add((source, callback), new Tally { LastReport = now });
             return true;
         }

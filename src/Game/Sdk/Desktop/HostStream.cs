@@ -42,7 +42,8 @@ internal sealed class HostStream
     /// <summary>Delivers the line waiting, if any; on the main thread.</summary>
     public void DeliverNext()
     {
-        if (!next.TryTake(out var item, waits ? Timeout.Infinite : 0)) return;
+        // Waiting on a finished collection would make and cancel a token every frame.
+        if (next.IsCompleted || !next.TryTake(out var item, waits ? Timeout.Infinite : 0)) return;
         if (item.IsError) Log.Error(item.Text);
         else HostChannel.Deliver(item.Text);
     }
