@@ -312,7 +312,7 @@ public sealed class BadFileFuzzTests : IDisposable
         File.WriteAllBytes(file, data);
         // The fallback font is asked for the glyphs of the Chinese table, as the window asks for them.
         var glyphs = font.StartsWith("DejaVu", StringComparison.Ordinal) ? GlyphSet.Latin1() : ChineseGlyphs.Value;
-        Platform.Raylib.FontAtlas.Rasterise(file, glyphs, Platform.Raylib.RaylibFontStore.DefaultAtlasSize);
+        using var atlas = Platform.Raylib.FontAtlas.Rasterise(file, glyphs, Platform.Raylib.RaylibFontStore.DefaultAtlasSize);
         return null;
     }
 
