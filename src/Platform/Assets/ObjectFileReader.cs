@@ -67,7 +67,7 @@ internal sealed class ObjectFileReader : IReferenceResolver
         if (n.ValueKind is not (JsonValueKind.Undefined or JsonValueKind.String)) throw context.At("name").Fail("expected a string");
         if (name is null) throw context.At("name").Fail("every object needs a name");
         foreach (var property in json.EnumerateObject())
-            if (!objectKeys.Contains(property.Name)) throw context.At(property.Name).Fail($"unknown object key; expected one of {string.Join(", ", objectKeys)}");
+            if (!objectKeys.Contains(property.Name)) throw context.At(Quoted.Start(property.Name)).Fail($"unknown object key; expected one of {string.Join(", ", objectKeys)}");
 
         // An object may be a copy of a template, with its own name, place and extra components or children.
         var go = templateName is null ? new GameObject(name, null) : CopyOf(templateName, name, context.At("template"));
@@ -124,7 +124,7 @@ internal sealed class ObjectFileReader : IReferenceResolver
         if (json.ValueKind == JsonValueKind.Number) return (int)values.Read(json, typeof(int), context)!;
         var name = Text(json, context);
         int layer = layers.NameToLayer(name);
-        return layer >= 0 ? layer : throw context.Fail($"unknown layer '{name}'");
+        return layer >= 0 ? layer : throw context.Fail($"unknown layer '{Quoted.Start(name)}'");
     }
 
     private void ReadComponent(GameObject go, JsonElement json, ReadContext context, string path, bool isCopy)
@@ -132,7 +132,7 @@ internal sealed class ObjectFileReader : IReferenceResolver
         if (json.ValueKind != JsonValueKind.Object || !json.TryGetProperty("$type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
             throw context.Fail("a component entry is an object with a \"$type\"");
         var type = values.Find(typeName.GetString()!, context);
-        if (type is null) throw context.Fail($"unknown component type '{typeName.GetString()}'");
+        if (type is null) throw context.Fail($"unknown component type '{Quoted.Start(typeName.GetString()!)}'");
         context = context with { ObjectPath = $"object '{path}', component {type.Name}", Field = null };
         if (type == typeof(Transform)) throw context.Fail("the transform is set by the object's position, rotation and scale");
         if (!typeof(Component).IsAssignableFrom(type)) throw context.Fail($"{type.Name} is not a component");

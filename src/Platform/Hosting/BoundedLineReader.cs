@@ -31,10 +31,4 @@ public sealed class BoundedLineReader(TextReader reader, int maxLength = Bounded
         if (c == '\r' && reader.Peek() == '\n') reader.Read();
         return line.ToString();
     }
-
-    /// <summary>At most the first 200 characters of a text, for an error line that quotes what it refuses.</summary>
-    public static string Quote(string text) =>
-        text.Length <= QuoteLength ? text : $"{text[..QuoteLength]}... ({text.Length} characters)";
-
-    private const int QuoteLength = 200;
 }

@@ -63,7 +63,7 @@ public sealed class ScriptedInput : IInputFeed
             }
             catch (FormatException e)
             {
-                throw new FormatException($"{fileName}: line {lines.LineNumber}: {BoundedLineReader.Quote(e.Message)}: '{BoundedLineReader.Quote(line)}'");
+                throw new FormatException($"{fileName}: line {lines.LineNumber}: {Quoted.Start(e.Message)}: '{Quoted.Start(line)}'");
             }
         }
         return new ScriptedInput(events);

@@ -33,7 +33,7 @@ public static class HostChannel
     /// <summary>The message as it was written, so its error stays on one line; a long one only begins.</summary>
     private static string OneLine(string text)
     {
-        var quoted = BoundedLineReader.Quote(text);
+        var quoted = Quoted.Start(text);
         var sb = new StringBuilder(quoted.Length + 8);
         foreach (char c in quoted)
         {
