@@ -44,7 +44,7 @@ public sealed class BadFileFuzzTests : IDisposable
         { "sprite recipe", 120 * Scale },
         { "input definition", 300 * Scale },
         { "scripted input", 120 * Scale },
-        { "recorded run", 4 * Scale },
+        { "recorded run", 8 * Scale },
         { "translation table", 40 * Scale },
         { "host lines", 30 * Scale },
         { "font", 60 * Scale },
@@ -258,13 +258,28 @@ public sealed class BadFileFuzzTests : IDisposable
     /// a player could make it do, but no component may throw.</summary>
     private static string? PlayIntoTheGame(string text, string scene)
     {
-        ScriptedInput script;
-        try { script = ScriptedInput.Parse(text, "damaged.input"); }
-        catch (FormatException) { return null; }
+        if (ParseableLines(text) is not { } script) return null;
         using var game = GameHarness.Boot(scene);
         game.Engine.Input.AddFeed(script);
         for (int frame = 0; frame < ScriptFrames && !script.QuitRequested; frame++) game.Step();
         return ThrownIn(game.Log);
+    }
+
+    /// <summary>The damaged script less the lines it refuses, so what damage still reads is played.</summary>
+    private static ScriptedInput? ParseableLines(string text)
+    {
+        // Split as the reader counts lines: CR LF, CR or LF.
+        var lines = System.Text.RegularExpressions.Regex.Split(text, "\r\n|\r|\n").ToList();
+        for (int tries = 0; tries < ScriptLines * 4; tries++)
+        {
+            try { return ScriptedInput.Parse(string.Join("\n", lines), "damaged.input"); }
+            catch (FormatException e) when (System.Text.RegularExpressions.Regex.Match(e.Message, @"^damaged\.input: line (\d+)") is { Success: true } bad
+                && int.Parse(bad.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) - 1 < lines.Count)
+            {
+                lines.RemoveAt(int.Parse(bad.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) - 1);
+            }
+        }
+        return null;
     }
 
     private static string? ThrownIn(List<LogLine> log) =>
