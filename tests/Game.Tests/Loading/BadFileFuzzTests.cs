@@ -49,6 +49,7 @@ public sealed class BadFileFuzzTests : IDisposable
         { "host lines", 30 * Scale },
         { "font", 60 * Scale },
         { "render cache", 100 * Scale },
+        { "option line", 10 * Scale },
     };
 
     [Theory]
@@ -64,7 +65,13 @@ public sealed class BadFileFuzzTests : IDisposable
         {
             var file = files[mutator.Next(files.Count)];
             string? problem, what;
-            if (kind is "font" or "render cache")
+            if (kind == "option line")
+            {
+                var args = OptionLine(mutator);
+                what = string.Join(" ", args.Select(a => $"'{a}'"));
+                problem = Bounded(() => Launch(args));
+            }
+            else if (kind is "font" or "render cache")
             {
                 var (data, damage) = bytes.Mutate(kind == "font" ? File.ReadAllBytes(file) : CachedPicture());
                 what = damage;
@@ -103,6 +110,7 @@ public sealed class BadFileFuzzTests : IDisposable
         "host lines" => [WriteOnce("host.txt", HostLines)],
         "font" => Files("Fonts", "*.ttf"),
         "render cache" => [WriteOnce("cache.txt", "")],
+        "option line" => [WriteOnce("bad.input", "@1 key down e\n@2 mouse down 1\n")],
         _ => Directory.GetFiles(Path.Combine(RepositoryRoot(), "tests", "Runs"), "*.input").Order().ToList(),
     };
 
@@ -315,6 +323,33 @@ public sealed class BadFileFuzzTests : IDisposable
         game.Step(text.Count(c => c == '\n') + 3);
         if (ThrownIn(game.Log) is { } thrown && !thrown.StartsWith("Host message", StringComparison.Ordinal)) return thrown;
         return game.Log.FirstOrDefault(l => l.Text.Length > 600) is { Text: { } wide } ? $"a log line of {wide.Length} characters" : null;
+    }
+
+    private static readonly string[] Options =
+        ["--scene", "--input", "--screenshot", "--log", "--seed", "--touch-controls", "--vsync", "--msaa", "--render-scale", "--ads", "--host",
+         "--language", "--fixed-clock", "--help", "--version", "--no-such-option"];
+
+    private static readonly string[] Values =
+        ["", "0", "1", "-1", "2147483648", "1e39", "NaN", "on", "off", "auto", "test", "zh", "en", "0.5", "/dev/zero", "/dev/full", "/proc/version",
+         "/dev/null", "{dir}", "{dir}/missing", "{dir}/bad.input", "Assets/Scenes/MainMenu", "Assets/Scenes/Nope", "5:{dir}/shot.png", "x"];
+
+    /// <summary>A headless run of a few frames with one to four options and values drawn from odd ones.</summary>
+    private string[] OptionLine(FileMutator mutator)
+    {
+        var args = new List<string> { "--headless", "--frames", "2" };
+        for (int i = 1 + mutator.Next(4); i > 0; i--)
+        {
+            args.Add(Options[mutator.Next(Options.Length)]);
+            if (mutator.Next(6) > 0) args.Add(Values[mutator.Next(Values.Length)].Replace("{dir}", root));
+        }
+        return [.. args];
+    }
+
+    /// <summary>The executable's entry, in this process: it ends with an exit code of its own, never an exception.</summary>
+    private static string? Launch(string[] args)
+    {
+        int code = Obbo.Launcher.Run(args, new StringWriter(), new StringWriter(), 0);
+        return code is 0 or 2 or 3 ? null : $"exit code {code}";
     }
 
     /// <summary>A damaged font is refused before the rasteriser sees it, or rasterised whole.</summary>
