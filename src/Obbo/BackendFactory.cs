@@ -5,8 +5,8 @@ namespace Obbo;
 
 internal static class BackendFactory
 {
-    public const string FontFile = "Assets/Fonts/DejaVuSans.ttf";
-    public const string CjkFontFile = "Assets/Fonts/DroidSansFallback-Subset.ttf";
+    private const string FontFile = "Fonts/DejaVuSans.ttf";
+    private const string CjkFontFile = "Fonts/DroidSansFallback-Subset.ttf";
 
     /// <summary>Headless, or a window; <see cref="DisplayUnavailableException"/> when no display can be opened.
     /// The window's font atlas holds every glyph of the language's translation table and of the languages' own names.</summary>
@@ -14,8 +14,25 @@ internal static class BackendFactory
         options.Headless
             ? new HeadlessBackend(SavedPlacement(settings))
             : new RaylibBackend(new WindowOptions { Placement = SavedPlacement(settings), VSync = settings.Vsync, Msaa = options.Msaa, RenderScale = options.RenderScale, FixedClock = options.FixedClock, Icons = Task.Run(() => WindowIcons(assetsFolder)) },
-                Path.Combine(AppContext.BaseDirectory, FontFile), Console.Error.WriteLine,
-                Path.Combine(AppContext.BaseDirectory, CjkFontFile), TableText(language, assetsFolder));
+                Path.Combine(assetsFolder, FontFile), Console.Error.WriteLine,
+                Path.Combine(assetsFolder, CjkFontFile), TableText(language, assetsFolder));
+
+    /// <summary>The window's fonts, checked before the native rasteriser reads them; <see cref="AssetFormatException"/>
+    /// names the one missing or damaged.</summary>
+    public static void CheckFonts(string assetsFolder)
+    {
+        foreach (var font in (ReadOnlySpan<string>)[FontFile, CjkFontFile])
+        {
+            var name = "Assets/" + font;
+            byte[] data;
+            try { data = File.ReadAllBytes(Path.Combine(assetsFolder, font)); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new AssetFormatException(name, null, null, "the font cannot be read: " + e.Message);
+            }
+            Platform.Rendering.TrueTypeCheck.Check(data, name);
+        }
+    }
 
     /// <summary>Where the window stood last, in the mode it was in; without a saved window, an empty one, which opens
     /// fitted to the monitor in the saved mode.</summary>

@@ -72,11 +72,11 @@ public sealed class CommandLine
             {
                 case "--headless": options.Headless = true; break;
                 case "--frames": options.Frames = PositiveInt("--frames", Value()); break;
-                case "--scene": options.Scene = Value(); break;
-                case "--input": options.InputFile = Value(); break;
+                case "--scene": options.Scene = NotEmpty("--scene", Value(), "an asset path"); break;
+                case "--input": options.InputFile = NotEmpty("--input", Value(), "a file name"); break;
                 case "--screenshot": options.Screenshots.Add(Screenshot(Value())); break;
                 case "--stats": options.Stats = true; break;
-                case "--log": options.LogFile = Value(); break;
+                case "--log": options.LogFile = NotEmpty("--log", Value(), "a file name"); break;
                 case "--verbose": options.Verbose = true; break;
                 case "--seed":
                     options.Seed = int.TryParse(Value(), out int seed) ? seed : throw new FormatException("--seed needs a whole number");
@@ -87,7 +87,7 @@ public sealed class CommandLine
                 case "--render-scale": options.RenderScale = Scale(Value()); break;
                 case "--fixed-clock": options.FixedClock = true; break;
                 case "--ads": options.Ads = AdsMode(Value()); break;
-                case "--host": options.HostFile = Value(); break;
+                case "--host": options.HostFile = NotEmpty("--host", Value(), "a file name or -"); break;
                 case "--language": options.Language = LanguageName(Value()); break;
                 case "--help" or "-h": options.Help = true; break;
                 case "--version": options.Version = true; break;
@@ -98,6 +98,9 @@ public sealed class CommandLine
         }
         return options;
     }
+
+    private static string NotEmpty(string option, string text, string what) =>
+        text.Length > 0 ? text : throw new FormatException($"{option} needs {what}, not an empty value");
 
     private static int PositiveInt(string option, string text) =>
         int.TryParse(text, out int n) && n > 0 ? n : throw new FormatException($"{option} needs a positive whole number, not '{text}'");

@@ -36,6 +36,24 @@ internal static class GameHost
             TouchControls = options.TouchControls,
             Language = language,
         };
+        // The engine takes a game without layers; this game names its own, and a scene would fail late without them.
+        if (!File.Exists(Path.Combine(assets, "Layers.txt")))
+        {
+            error.WriteLine("Obbo: cannot read the assets: Assets/Layers.txt: the file is missing; the game's layers are named there");
+            return 3;
+        }
+        if (!options.Headless)
+        {
+            try
+            {
+                BackendFactory.CheckFonts(assets);
+            }
+            catch (AssetFormatException e)
+            {
+                error.WriteLine($"Obbo: cannot read the assets: {e.Message}");
+                return 3;
+            }
+        }
         // Headless there is no window to wait for, so nothing to do beside it.
         var warmUp = options.Headless ? null : StartupWarmUp.Begin(EngineOptions(null), options.Scene);
         IPlatformBackend backend;
@@ -76,13 +94,15 @@ internal static class GameHost
         }
         if (options.HostFile == "-")
         {
-            host.ReadInBackground(Console.In);
+            host.ReadInBackground(Console.In, "standard input", isFile: false);
         }
         else if (options.HostFile is not null)
         {
             try
             {
-                foreach (var line in File.ReadAllLines(options.HostFile)) host.PostLine(line);
+                var file = new FileStream(options.HostFile, FileMode.Open, FileAccess.Read);
+                // A pipe (a named one) is read as standard input is, so the game never waits on its writer.
+                host.ReadInBackground(new StreamReader(file), options.HostFile, isFile: file.CanSeek);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

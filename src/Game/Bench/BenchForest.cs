@@ -5,7 +5,7 @@ using Platform.Rendering;
 /// <summary>For measuring only: scatters pines, birches, bushes and rocks over a square around its object in its Awake,
 /// as children of its object, so a StaticMeshBatch beside it takes them in when it starts. The trees are built like the
 /// showcase's; a clearing round the middle keeps the camera out of a trunk. The same seed gives the same forest.</summary>
-public class BenchForest : Behaviour
+public class BenchForest : Behaviour, IFieldLimits
 {
     private static readonly Color[] needles = [.. new[] { "#1a3524", "#1d3a26", "#21422b", "#21452d", "#24482f", "#2a5236", "#29503a", "#2c5638", "#315d3c" }.Select(Color.FromHex)];
     private static readonly Color bark = Color.FromHex("#3b2a1e");
@@ -26,6 +26,16 @@ public class BenchForest : Behaviour
     public int seed = 1;
 
     private Random random = null!;
+
+    public void CheckLimits(FieldLimits limits)
+    {
+        limits.InRange("trees", trees, 0, 100_000);
+        limits.InRange("bushes", bushes, 0, 100_000);
+        limits.InRange("rocks", rocks, 0, 100_000);
+        limits.InRange("birchShare", birchShare, 0f, 1f);
+        limits.InRange("halfSize", halfSize, 1f, 10_000f);
+        limits.InRange("clearing", clearing, 0f, 10_000f);
+    }
 
     protected override void Awake()
     {

@@ -43,18 +43,30 @@ public static class TranslatorManager
     {
         var table = Table;
         table.Clear();
-        var asset = Resources.Load<TextAsset>(FilePath)!;
-        foreach (var (line, entry) in TranslatorEntry.Records(asset.Text))
-        {
-            // Refused here rather than thrown by string.Format each time the text is shown.
-            if (Placeholders.Mismatch(entry.key, entry.value) is { } fault)
+        var asset = TableAsset();
+        if (asset.IsAlive())
+            foreach (var (line, entry) in TranslatorEntry.Records(asset.Text))
             {
-                Log.Warning($"{asset.AssetPath} line {line}: the translation of \"{entry.key}\" is refused, since {fault}; the English text is used");
-                continue;
+                // Refused here rather than thrown by string.Format each time the text is shown.
+                if (Placeholders.Mismatch(entry.key, entry.value) is { } fault)
+                {
+                    Log.Warning($"{asset.AssetPath} line {line}: the translation of \"{entry.key}\" is refused, since {fault}; the English text is used");
+                    continue;
+                }
+                table.TryAdd(entry.key, entry.value);
             }
-            table.TryAdd(entry.key, entry.value);
-        }
         InjectStaticTranslation();
+    }
+
+    /// <summary>The table; without the file, one warning naming it and none, so the texts stay English.</summary>
+    private static TextAsset? TableAsset()
+    {
+        var asset = Resources.Load<TextAsset>(FilePath);
+        if (asset.IsAlive()) return asset;
+        var language = Engine.Current.Assets.Language;
+        var file = language is null ? $"Assets/Resources/{FilePath}.txt" : "Assets/" + GameLanguages.TableFile(language);
+        Log.Warning($"There is no translation table {file}: the texts stay in English.");
+        return null;
     }
 
     /// <summary>Loads another language's table: the texts code translates as it shows them follow at once, the scene
@@ -64,7 +76,7 @@ public static class TranslatorManager
         var engine = Engine.Current;
         engine.Assets.Language = language;
         Init();
-        engine.Backend.Renderer?.AddGlyphs(Resources.Load<TextAsset>(FilePath)!.Text);
+        engine.Backend.Renderer?.AddGlyphs(string.Concat(Table.Values));
     }
 
     private static void InjectStaticTranslation()

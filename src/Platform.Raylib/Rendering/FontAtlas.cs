@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
@@ -9,7 +10,7 @@ namespace Platform.Raylib;
 /// worker thread while the window opens; only <see cref="Upload"/> needs the window's thread. The mipmaps are made
 /// here too: a software GL renderer takes over 100 ms to make them from the texture.
 /// </summary>
-public sealed unsafe class FontAtlas
+public sealed unsafe class FontAtlas : IDisposable
 {
     // As raylib pads the glyphs of a font it loads itself.
     private const int GlyphPadding = 4;
@@ -43,6 +44,8 @@ public sealed unsafe class FontAtlas
         }
 
         var file = File.ReadAllBytes(path);
+        // The rasteriser trusts every offset in the file; a damaged font would read or write past it.
+        TrueTypeCheck.Check(file, path);
         GlyphInfo* glyphs;
         fixed (byte* data = file)
         fixed (int* wanted = codepoints)
@@ -91,6 +94,22 @@ public sealed unsafe class FontAtlas
         }
 
         return bottom;
+    }
+
+    /// <summary>Frees an atlas that was never uploaded (an uploaded one belongs to its font).</summary>
+    public void Dispose()
+    {
+        if (glyphs is null)
+        {
+            return;
+        }
+
+        UnloadImage(image);
+        UnloadFontData(glyphs, glyphCount);
+        MemFree(recs);
+        glyphs = null;
+        recs = null;
+        image = default;
     }
 
     /// <summary>Makes the font's texture from the atlas and hands the font over (its owner unloads it); once only.</summary>

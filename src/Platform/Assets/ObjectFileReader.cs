@@ -67,11 +67,11 @@ internal sealed class ObjectFileReader : IReferenceResolver
         if (n.ValueKind is not (JsonValueKind.Undefined or JsonValueKind.String)) throw context.At("name").Fail("expected a string");
         if (name is null) throw context.At("name").Fail("every object needs a name");
         foreach (var property in json.EnumerateObject())
-            if (!objectKeys.Contains(property.Name)) throw context.At(property.Name).Fail($"unknown object key; expected one of {string.Join(", ", objectKeys)}");
+            if (!objectKeys.Contains(property.Name)) throw context.At(Quoted.Start(property.Name)).Fail($"unknown object key; expected one of {string.Join(", ", objectKeys)}");
 
         // An object may be a copy of a template, with its own name, place and extra components or children.
         var go = templateName is null ? new GameObject(name, null) : CopyOf(templateName, name, context.At("template"));
-        if (json.TryGetProperty("tag", out var tag)) go.Tag = (string)values.Read(tag, typeof(string), context.At("tag"))!;
+        if (json.TryGetProperty("tag", out var tag)) go.Tag = Text(tag, context.At("tag"));
         if (json.TryGetProperty("layer", out var layer)) go.Layer = ReadLayer(layer, context.At("layer"));
         if (json.TryGetProperty("active", out var active)) go.activeSelf = (bool)values.Read(active, typeof(bool), context.At("active"))!;
         var t = go.Transform;
@@ -111,12 +111,20 @@ internal sealed class ObjectFileReader : IReferenceResolver
         return (Vector3)values.Read(json, typeof(Vector3), context)!;
     }
 
+    /// <summary>A name or path the object itself needs, so null is as wrong as a number.</summary>
+    private static string Text(JsonElement json, ReadContext context) => json.ValueKind switch
+    {
+        JsonValueKind.String => json.GetString()!,
+        JsonValueKind.Null => throw context.Fail("expected a string, not null"),
+        _ => throw context.Fail("expected a string"),
+    };
+
     private int ReadLayer(JsonElement json, ReadContext context)
     {
         if (json.ValueKind == JsonValueKind.Number) return (int)values.Read(json, typeof(int), context)!;
-        var name = (string)values.Read(json, typeof(string), context)!;
+        var name = Text(json, context);
         int layer = layers.NameToLayer(name);
-        return layer >= 0 ? layer : throw context.Fail($"unknown layer '{name}'");
+        return layer >= 0 ? layer : throw context.Fail($"unknown layer '{Quoted.Start(name)}'");
     }
 
     private void ReadComponent(GameObject go, JsonElement json, ReadContext context, string path, bool isCopy)
@@ -124,7 +132,7 @@ internal sealed class ObjectFileReader : IReferenceResolver
         if (json.ValueKind != JsonValueKind.Object || !json.TryGetProperty("$type", out var typeName) || typeName.ValueKind != JsonValueKind.String)
             throw context.Fail("a component entry is an object with a \"$type\"");
         var type = values.Find(typeName.GetString()!, context);
-        if (type is null) throw context.Fail($"unknown component type '{typeName.GetString()}'");
+        if (type is null) throw context.Fail($"unknown component type '{Quoted.Start(typeName.GetString()!)}'");
         context = context with { ObjectPath = $"object '{path}', component {type.Name}", Field = null };
         if (type == typeof(Transform)) throw context.Fail("the transform is set by the object's position, rotation and scale");
         if (!typeof(Component).IsAssignableFrom(type)) throw context.Fail($"{type.Name} is not a component");
@@ -152,7 +160,7 @@ internal sealed class ObjectFileReader : IReferenceResolver
     private Component CopiedComponent(GameObject copy, Type type, JsonElement pathJson, bool isCopy, ReadContext context)
     {
         if (!isCopy) throw context.Fail("only a copy of a template has components to override");
-        var path = (string)values.Read(pathJson, typeof(string), context)!;
+        var path = Text(pathJson, context);
         var target = path.Length == 0 ? copy : copy.Transform.Find(path)?.GameObject
             ?? throw context.Fail($"the copy has no object at path '{path}'");
         return target.GetComponent(type) ?? throw context.Fail($"'{target.Name}' of the copy has no {type.Name}");
@@ -161,7 +169,11 @@ internal sealed class ObjectFileReader : IReferenceResolver
     private void SetFields()
     {
         foreach (var (component, json, where) in pendingFields)
-            values.ReadFields(component, json, new ReadContext(file, where, null, this), static name => name is "$enabled" or OverrideKey);
+        {
+            var context = new ReadContext(file, where, null, this);
+            values.ReadFields(component, json, context, static name => name is "$enabled" or OverrideKey);
+            if (component is IFieldLimits limited) limited.CheckLimits(new FieldLimits(context));
+        }
         pendingFields.Clear();
     }
 

@@ -17,8 +17,9 @@ public sealed class RenderCache
     /// (<see cref="UserFolders.Cache(string, Func{string, string?})"/>).</summary>
     public const string FolderVariable = "OBBO_CACHE";
 
-    private const uint Magic = 0x4342424F; // "OBBC"
-    private const int HeaderBytes = 4 + 4 + 8;
+    private const uint Magic = 0x3243424F; // "OBC2"
+    // Magic, length, the hash of the key the file was made for, the checksum of the values.
+    private const int HeaderBytes = 4 + 4 + 8 + 8;
 
     // The renderers live in this assembly; a deterministic build gives it a new id exactly when its code changes.
     private static readonly string RendererBuild = typeof(RenderCache).Assembly.ManifestModule.ModuleVersionId.ToString("N");
@@ -98,6 +99,8 @@ public sealed class RenderCache
         return $"{kind}-{safe}-";
     }
 
+    private static ulong KeyHash(string key) => ContentHash.Of(Encoding.UTF8.GetBytes(key));
+
     private string? FileOf(string key) => Folder is { } dir ? Path.Combine(dir, key + ".bin") : null;
 
     /// <summary>The file's values, or null when it is missing, short, long or does not match its checksum.</summary>
@@ -111,11 +114,13 @@ public sealed class RenderCache
             if (stream.Length != HeaderBytes + payloadBytes) return null;
             Span<byte> header = stackalloc byte[HeaderBytes];
             stream.ReadExactly(header);
-            if (BitConverter.ToUInt32(header) != Magic || BitConverter.ToInt32(header[4..]) != length) return null;
+            // A file copied over another recipe's of the same size is whole, but not this recipe's.
+            if (BitConverter.ToUInt32(header) != Magic || BitConverter.ToInt32(header[4..]) != length || BitConverter.ToUInt64(header[8..]) != KeyHash(key))
+                return null;
             var values = new T[length];
             var bytes = MemoryMarshal.AsBytes(values.AsSpan());
             stream.ReadExactly(bytes);
-            return ContentHash.Of(bytes) == BitConverter.ToUInt64(header[8..]) ? values : null;
+            return ContentHash.Of(bytes) == BitConverter.ToUInt64(header[16..]) ? values : null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -136,7 +141,8 @@ public sealed class RenderCache
             Span<byte> header = stackalloc byte[HeaderBytes];
             BitConverter.TryWriteBytes(header, Magic);
             BitConverter.TryWriteBytes(header[4..], values.Length);
-            BitConverter.TryWriteBytes(header[8..], ContentHash.Of(bytes));
+            BitConverter.TryWriteBytes(header[8..], KeyHash(key));
+            BitConverter.TryWriteBytes(header[16..], ContentHash.Of(bytes));
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1))
             {
                 stream.Write(header);

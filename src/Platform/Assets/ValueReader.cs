@@ -42,7 +42,7 @@ internal sealed class ValueReader(AssetDatabase assets, TypeRegistry types)
         if (assets.HasLoaderFor(type))
         {
             if (json.ValueKind != JsonValueKind.String) throw context.Fail($"expected the name of a {type.Name}");
-            return LoadAsset(type, json.GetString()!, context) ?? throw context.Fail($"no {type.Name} named '{json.GetString()}'");
+            return LoadAsset(type, json.GetString()!, context) ?? throw context.Fail($"no {type.Name} named '{Quoted.Start(json.GetString()!)}'");
         }
         if (type.IsArray) return ReadArray(json, type.GetElementType()!, context);
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>)) return ReadList(json, type, context);
@@ -117,7 +117,7 @@ internal sealed class ValueReader(AssetDatabase assets, TypeRegistry types)
             value = parsed;
         // Enum.ToObject and Enum.TryParse both take numbers that name no member.
         if (value is not null && NamesMembers(type, value)) return value;
-        throw context.Fail($"'{json}' is not one of {string.Join(", ", Enum.GetNames(type))}");
+        throw context.Fail($"'{Quoted.Start(json.ToString())}' is not one of {string.Join(", ", Enum.GetNames(type))}");
     }
 
     private static bool NamesMembers(Type type, object value)
@@ -138,11 +138,11 @@ internal sealed class ValueReader(AssetDatabase assets, TypeRegistry types)
             if (text.StartsWith(TemplatePrefix, StringComparison.Ordinal))
                 target = Template(text[TemplatePrefix.Length..], context);
             else
-                target = context.Resolver?.Resolve(text) ?? throw context.Fail($"no object at path '{text}'");
+                target = context.Resolver?.Resolve(text) ?? throw context.Fail($"no object at path '{Quoted.Start(text)}'");
             if (type == typeof(GameObject)) return target;
-            return target.GetComponent(type) ?? throw context.Fail($"'{text}' has no {type.Name}");
+            return target.GetComponent(type) ?? throw context.Fail($"'{Quoted.Start(text)}' has no {type.Name}");
         }
-        return LoadAsset(type, text, context) ?? throw context.Fail($"no {type.Name} asset named '{text}'");
+        return LoadAsset(type, text, context) ?? throw context.Fail($"no {type.Name} asset named '{Quoted.Start(text)}'");
     }
 
     /// <summary>A template named in a field, refused when it is the one being read (which would read itself forever).</summary>
@@ -150,7 +150,7 @@ internal sealed class ValueReader(AssetDatabase assets, TypeRegistry types)
     {
         if (assets.IsReadingTemplate(name)) throw context.Fail($"the template '{name}' refers to itself");
         try { return assets.LoadTemplate(name); }
-        catch (KeyNotFoundException) { throw context.Fail($"no template named '{name}'"); }
+        catch (KeyNotFoundException) { throw context.Fail($"no template named '{Quoted.Start(name)}'"); }
     }
 
     private object? LoadAsset(Type type, string name, ReadContext context)
@@ -235,7 +235,7 @@ internal sealed class ValueReader(AssetDatabase assets, TypeRegistry types)
         {
             var name = TypeName(typeName, context.At("$type"));
             var named = Find(name, context.At("$type")) ?? FindPlainType(name, type)
-                ?? throw context.At("$type").Fail($"unknown type '{name}'");
+                ?? throw context.At("$type").Fail($"unknown type '{Quoted.Start(name)}'");
             if (!type.IsAssignableFrom(named)) throw context.At("$type").Fail($"{named.Name} is not a {type.Name}");
             type = named;
         }
@@ -271,7 +271,7 @@ internal sealed class ValueReader(AssetDatabase assets, TypeRegistry types)
         {
             if (property.Name == "$type" || (skip is not null && skip(property.Name))) continue;
             var field = SerializedFields.Find(type, property.Name)
-                ?? throw context.At(property.Name).Fail($"{type.Name} has no field '{property.Name}' that files may set");
+                ?? throw context.At(Quoted.Start(property.Name)).Fail($"{type.Name} has no field '{Quoted.Start(property.Name)}' that files may set");
             // A field that starts with a value (a name, a list) is relied on to have one; references may always be cleared.
             if (property.Value.ValueKind == JsonValueKind.Null && !field.FieldType.IsValueType
                 && !typeof(EngineObject).IsAssignableFrom(field.FieldType) && field.GetValue(target) is not null)

@@ -5,9 +5,16 @@ namespace Platform;
 public sealed class EngineLog : IDisposable
 {
     private readonly TextWriter? console;
+    private readonly RepeatedErrors repeats;
     private StreamWriter? file;
+    private string? filePath;
 
-    public EngineLog(TextWriter? console) => this.console = console;
+    /// <param name="clock">Times the count lines of a callback that keeps throwing; without it they come at once.</param>
+    public EngineLog(TextWriter? console, Clock? clock = null)
+    {
+        this.console = console;
+        repeats = new RepeatedErrors(clock);
+    }
 
     /// <summary>The least level the console shows; Info by default, so detail lines go to the file only.</summary>
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
@@ -18,8 +25,10 @@ public sealed class EngineLog : IDisposable
 
     public void WriteToFile(string path)
     {
-        file?.Dispose();
-        file = new StreamWriter(path, append: false) { AutoFlush = true };
+        Dispose();
+        // Unbuffered, so a write that fails leaves nothing behind for a later flush to fail on again.
+        file = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, bufferSize: 0)) { AutoFlush = true };
+        filePath = path;
     }
 
     public void Detail(string text) => Write(new LogLine(LogLevel.Detail, text));
@@ -30,9 +39,14 @@ public sealed class EngineLog : IDisposable
     /// <summary>An exception thrown by one callback: logged with the object and component, and the frame goes on.</summary>
     public void Exception(Exception e, Component? source, string callback)
     {
-        var where = source is null ? callback : $"{source.GetType().Name}.{callback} on '{SafePath(source)}'";
-        Error($"{where} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        if (repeats.First(source, callback, out int count))
+            Error($"{Where(source, callback)} threw {e.GetType().Name}: {e.Message}\n{e.StackTrace}");
+        else if (count > 0)
+            Error($"{Where(source, callback)} threw {count} more times (last: {e.GetType().Name}: {e.Message})");
     }
+
+    private static string Where(Component? source, string callback) =>
+        source is null ? callback : $"{source.GetType().Name}.{callback} on '{SafePath(source)}'";
 
     private static string SafePath(Component c)
     {
@@ -50,14 +64,33 @@ public sealed class EngineLog : IDisposable
             bool terminal = console == Console.Out && !(error ? Console.IsErrorRedirected : Console.IsOutputRedirected);
             target.WriteLine(terminal ? RichTextLog.ToAnsi(text) : RichTextLog.Strip(text));
         }
-        file?.WriteLine(RichTextLog.Strip(text));
+        WriteFileLine(RichTextLog.Strip(text));
         Captured?.Add(line);
         Written?.Invoke(line);
     }
 
+    /// <summary>A log file that cannot take a line (a full disk) is given up, said once, and the game plays on.</summary>
+    private void WriteFileLine(string text)
+    {
+        if (file is null) return;
+        try
+        {
+            file.WriteLine(text);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            var path = filePath;
+            Dispose();
+            Warning($"The log file {path} cannot be written ({e.Message}); the log goes on without it.");
+        }
+    }
+
     public void Dispose()
     {
-        file?.Dispose();
+        var open = file;
         file = null;
+        filePath = null;
+        try { open?.Dispose(); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 }

@@ -23,7 +23,7 @@ public sealed class Engine : IDisposable
     {
         Options = options;
         current = this;
-        Log = new EngineLog(options.Console);
+        Log = new EngineLog(options.Console, Time);
         Backend = options.Backend ?? new HeadlessBackend();
         Random = new RandomSource(options.Seed);
         Types = new TypeRegistry(options.GameAssemblies);
@@ -121,7 +121,7 @@ public sealed class Engine : IDisposable
         current = this;
         RunStartupHooks();
         var path = startScenePath ?? Scenes.BuildList.PathOf(0)
-            ?? throw new InvalidOperationException("The build list is empty and no start scene was given.");
+            ?? throw new InvalidOperationException("Assets/BuildList.txt lists no scene (or is missing) and no start scene was given.");
         if (!Assets.SceneExists(path)) throw new InvalidOperationException($"The start scene '{path}' has no scene file.");
         return Scenes.LoadNow(path);
     }
@@ -265,14 +265,7 @@ public sealed class Engine : IDisposable
             foreach (var target in destroying) DestroyNow(target);
             destroying.Clear();
         }
-        try
-        {
-            Scenes.ProcessPendingLoad();
-        }
-        catch (Exception e) when (e is AssetFormatException or IOException or ArgumentException)
-        {
-            Log.Error("Scene load failed, staying in the current scene: " + e.Message);
-        }
+        Scenes.ProcessPendingLoad();
     }
 
     internal void Destroy(EngineObject target, float delaySeconds)

@@ -43,29 +43,32 @@ public sealed class ScriptedInput : IInputFeed
     public event Action<string>? HostMessage;
 
     /// <summary>Reads a timeline; a bad line is reported with its number and what is wrong.</summary>
-    public static ScriptedInput Parse(string text, string fileName)
+    public static ScriptedInput Parse(string text, string fileName) => Read(new StringReader(text), fileName);
+
+    /// <summary>Reads a timeline line by line, each line at most <see cref="BoundedLineReader.DefaultMaxLength"/> characters.</summary>
+    public static ScriptedInput Read(TextReader reader, string fileName)
     {
         var events = new List<ScriptEvent>();
-        int lineNumber = 0;
-        // Files written on any system: CR LF, LF or a lone CR ends a line.
-        foreach (var raw in text.Split(lineEnds, StringSplitOptions.None))
+        var lines = new BoundedLineReader(reader);
+        while (true)
         {
-            lineNumber++;
+            string? raw;
+            try { raw = lines.ReadLine(); }
+            catch (FormatException e) { throw new FormatException($"{fileName}: {e.Message}"); }
+            if (raw is null) break;
             var line = raw.Split('#')[0].Trim();
             if (line.Length == 0) continue;
             try
             {
-                events.Add(ParseLine(line, lineNumber));
+                events.Add(ParseLine(line, lines.LineNumber));
             }
             catch (FormatException e)
             {
-                throw new FormatException($"{fileName}: line {lineNumber}: {e.Message}: '{line}'");
+                throw new FormatException($"{fileName}: line {lines.LineNumber}: {Quoted.Start(e.Message)}: '{Quoted.Start(line)}'");
             }
         }
         return new ScriptedInput(events);
     }
-
-    private static readonly string[] lineEnds = ["\r\n", "\r", "\n"];
 
     private static ScriptEvent ParseLine(string line, int lineNumber)
     {

@@ -11,7 +11,7 @@ namespace Platform;
 /// felled tree disappears. Blended and double-sided meshes draw on their own.
 /// </summary>
 [ExecutionOrder(1000)]
-public sealed class StaticMeshBatch : Behaviour
+public sealed class StaticMeshBatch : Behaviour, IFieldLimits
 {
     private const float DefaultCellSize = 8f;
 
@@ -19,6 +19,8 @@ public sealed class StaticMeshBatch : Behaviour
     public float cellSize = DefaultCellSize;
 
     private readonly List<Group> groups = new();
+
+    public void CheckLimits(FieldLimits limits) => limits.InRange("cellSize", cellSize, 0.25f, 10_000f);
     private bool registered;
     private bool announced;
 

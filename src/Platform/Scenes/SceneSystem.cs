@@ -27,6 +27,10 @@ public sealed class SceneSystem
     /// <summary>Raised after a loaded scene has been activated; its behaviours start in the next frame.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised when a scene asked for in play cannot be read (the scene's path, the error), so the game can
+    /// tell the player; the current scene stays.</summary>
+    public event Action<string, Exception>? LoadFailed;
+
     public Scene PersistentScene
     {
         get
@@ -56,7 +60,26 @@ public sealed class SceneSystem
         if (pendingPath is null) return;
         var path = pendingPath;
         pendingPath = null;
-        LoadNow(path);
+        try
+        {
+            LoadNow(path);
+        }
+        catch (Exception e) when (e is AssetFormatException or IOException or ArgumentException)
+        {
+            // The file is read whole before the old scene goes, so the current scene still stands.
+            engine.Log.Error("Scene load failed, staying in the current scene: " + e.Message);
+            RaiseLoadFailed(path, e);
+        }
+    }
+
+    private void RaiseLoadFailed(string path, Exception error)
+    {
+        if (LoadFailed is not { } handlers) return;
+        foreach (var handler in Delegate.EnumerateInvocationList(handlers))
+        {
+            try { handler(path, error); }
+            catch (Exception e) { engine.Log.Exception(e, handler.Target as Component, "scene-load-failed handler " + handler.Method.Name); }
+        }
     }
 
     /// <summary>Unloads every non-persistent scene, reads the new one and activates it as one batch.</summary>

@@ -31,4 +31,25 @@ public sealed class SceneAuthoringErrorTests
         game.Step();
         Assert.Contains(game.Errors, l => l.Text.Contains("'endingScreens' needs one panel per ending (3), not 1"));
     }
+
+    [Fact]
+    public void ACreatureWithoutItsPartsReportsItsFaultOnceThenCountsInsteadOfATraceEveryFrame()
+    {
+        using var game = GameHarness.Boot("Assets/Scenes/Startup");
+        // As in a forest whose camper is missing: the creature looks for the player's flashlight every frame.
+        var obbo = new GameObject("Obbo");
+        obbo.SetActive(false);
+        var creature = obbo.AddComponent<ObboBehaviour>();
+        creature.inCutscene = true;
+        obbo.SetActive(true);
+        game.Step();
+        creature.inCutscene = false;
+        game.Step(90);
+
+        var errors = game.Errors.Where(l => l.Text.Contains("on 'Obbo'", StringComparison.Ordinal)).Select(l => l.Text).ToList();
+        Assert.True(errors.Count is >= 1 and <= 3, string.Join("\n", errors));
+        Assert.Contains(" threw ", errors[0], StringComparison.Ordinal);
+        Assert.Contains("\n   at ", errors[0], StringComparison.Ordinal);
+        Assert.All(errors.Skip(1), e => Assert.Matches(@" threw \d+ more times \(last: ", e));
+    }
 }

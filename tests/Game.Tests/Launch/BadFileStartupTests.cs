@@ -30,13 +30,32 @@ public sealed class BadFileStartupTests : IDisposable
             "Cannot load the start scene: Assets/Audio/Endless.json: recipe 'Endless': the clip would last 24000 s, more than the limit of 600 s" },
         { "Data/Unused.asset", "{}", """{ "objects": [ { "name": "Start", "rotation": [0, 0, 0, 0] } ] }""",
             "Cannot load the start scene: Assets/Scenes/Start.scene: object 'Start', field 'rotation': a rotation quaternion cannot be zero" },
+        { "Scenes/Start.scene", Generator("""{ "$type": "CaveGenerator", "outline": [[0, 0], [4, 0], [2147483648, 4]] }"""), "",
+            "Cannot load the start scene: Assets/Scenes/Start.scene: object 'Maker', component CaveGenerator, field 'outline[2].x': 2.1474836E+09 is outside -200 to 200" },
+        { "Scenes/Start.scene", Generator("""{ "$type": "CaveGenerator", "outline": [[-200, -200], [200, -200], [200, 200], [-200, 200]], "spacing": 0.05 }"""), "",
+            "component CaveGenerator, field 'spacing': the outline's walls at a heap every 0.05 m take 32000 heaps of boulders, more than the limit of 20000" },
+        { "Scenes/Start.scene", Generator("""{ "$type": "CaveGenerator", "outline": [[0, 0], [4, 0], [2, 4]], "mouth": 3 }"""), "",
+            "component CaveGenerator, field 'mouth': 3 is not a point of the outline (0..2) or -1" },
+        { "Scenes/Start.scene", Generator("""{ "$type": "ForestGenerator", "size": [1e6, 1e6] }"""), "",
+            "Assets/Scenes/Start.scene: object 'Maker', component ForestGenerator, field 'size.x': 1000000 is outside 1 to 2000" },
+        { "Scenes/Start.scene", Generator("""{ "$type": "ForestGenerator", "cellSize": 0.0001 }"""), "",
+            "component ForestGenerator, field 'cellSize': 0.0001 is outside 0.25 to 100" },
+        { "Scenes/Start.scene", Generator("""{ "$type": "ForestGenerator", "size": [2000, 2000], "cellSize": 1 }"""), "",
+            "component ForestGenerator, field 'cellSize': 2000 x 2000 m in cells of 1 m makes 4000000 cells, more than the limit of 250000" },
+        { "Scenes/Start.scene", Generator("""{ "$type": "ForestGenerator", "paths": [ { "points": [[0, 0], [1e9, 0]] } ] }"""), "",
+            "component ForestGenerator, field 'paths[0].points[1].x': 1E+09 is outside -2000 to 2000" },
+        { "Scenes/Start.scene", Generator("""{ "$type": "StaticMeshBatch", "cellSize": 1e-6 }"""), "",
+            "component StaticMeshBatch, field 'cellSize': 1E-06 is outside 0.25 to 10000" },
     };
+
+    private static string Generator(string component) => $$"""{ "objects": [ { "name": "Maker", "components": [ {{component}} ] } ] }""";
 
     [Theory]
     [MemberData(nameof(Cases))]
     public void StartingWithABadFileExitsWithCode3AndNamesIt(string file, string text, string startScene, string message)
     {
-        Write("Scenes/Start.scene", startScene);
+        WriteShippedLayers();
+        if (startScene.Length > 0) Write("Scenes/Start.scene", startScene);
         Write(file, text);
         var log = Path.Combine(root, "run.log");
         var output = new StringWriter();
@@ -49,6 +68,25 @@ public sealed class BadFileStartupTests : IDisposable
         Assert.Equal(3, code);
         Assert.Contains(message, said);
     }
+
+    [Theory]
+    [InlineData("no Layers.txt", "Obbo: cannot read the assets: Assets/Layers.txt: the file is missing")]
+    [InlineData("an empty build list", "Cannot load the start scene: Assets/BuildList.txt lists no scene (or is missing) and no start scene was given.")]
+    public void StartingWithoutWhatTheGameNeedsExitsWithCode3AndNamesIt(string what, string message)
+    {
+        Write("Scenes/Start.scene", StartScene);
+        Write("BuildList.txt", "");
+        if (what != "no Layers.txt") WriteShippedLayers();
+        var log = Path.Combine(root, "run.log");
+        var error = new StringWriter();
+
+        var code = Launcher.Run(["--headless", "--frames", "1", "--log", log], new StringWriter(), error, 0, Path.Combine(root, "Assets"));
+
+        Assert.Equal(3, code);
+        Assert.Contains(message, error + (File.Exists(log) ? File.ReadAllText(log) : ""));
+    }
+
+    private void WriteShippedLayers() => Write("Layers.txt", File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Assets", "Layers.txt")));
 
     private void Write(string assetPath, string text)
     {

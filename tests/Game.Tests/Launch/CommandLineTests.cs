@@ -93,9 +93,20 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--input", "{dir}/bad.input", "{dir}/bad.input: line 2: unknown mouse button '1'")]
     [InlineData("--log", "{dir}", "--log {dir} is a folder, not a file")]
     [InlineData("--log", "{dir}/no/such/folder/run.log", "--log cannot write {dir}/no/such/folder/run.log: ")]
+    [InlineData("--input", "", "--input needs a file name, not an empty value")]
+    [InlineData("--log", "", "--log needs a file name, not an empty value")]
+    [InlineData("--host", "", "--host needs a file name or -, not an empty value")]
+    [InlineData("--scene", "", "--scene needs an asset path, not an empty value")]
+    [InlineData("--input", "/dev/zero", "/dev/zero: line 1 is longer than 65536 characters")]
+    [InlineData("--input", "{dir}/long.input", "{dir}/long.input: line 3 is longer than 65536 characters")]
+    [InlineData("--input", "{dir}/huge.input", "--input {dir}/huge.input is 4194305 bytes, more than the limit of 4194304")]
+    [InlineData("--input", "{dir}/word.input", "{dir}/word.input: line 1: unknown key 'xxxxxxxxxxxxxxxxxxxx")]
     public void AFileTheOptionsCannotUseExitsWithCode2BeforeTheGameStarts(string option, string path, string message)
     {
         File.WriteAllText(Path.Combine(folder, "bad.input"), "@1 key down e\n@2 mouse down 1\n");
+        File.WriteAllText(Path.Combine(folder, "long.input"), "@1 key down e\r\n@2 key up e\r" + new string(' ', 70_000) + "\n");
+        File.WriteAllText(Path.Combine(folder, "word.input"), "@1 key down " + new string('x', 10_000) + "\n");
+        using (var huge = File.Create(Path.Combine(folder, "huge.input"))) huge.SetLength(4 * 1024 * 1024 + 1);
         var output = new StringWriter();
         var error = new StringWriter();
 
@@ -103,6 +114,7 @@ public sealed class CommandLineTests : IDisposable
 
         Assert.Equal(2, code);
         Assert.StartsWith($"Obbo: {message.Replace("{dir}", folder)}", error.ToString(), StringComparison.Ordinal);
+        Assert.True(error.ToString().Split('\n')[0].Length < 600, "the message quotes at most the start of what it refuses");
         Assert.Empty(output.ToString());
     }
 }

@@ -9,7 +9,7 @@ public sealed class FontAtlasTests
     public void TheShippedFontsAtlasKeepsOnlyTheRowsItsGlyphsFill()
     {
         var font = Path.Combine(AppContext.BaseDirectory, "Assets", "Fonts", "DejaVuSans.ttf");
-        var atlas = FontAtlas.Rasterise(font, GlyphSet.Latin1(), RaylibFontStore.DefaultAtlasSize);
+        using var atlas = FontAtlas.Rasterise(font, GlyphSet.Latin1(), RaylibFontStore.DefaultAtlasSize);
 
         var (width, height) = atlas.Size;
         Assert.Equal(1024, width);

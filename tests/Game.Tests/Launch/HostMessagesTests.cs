@@ -50,4 +50,40 @@ public sealed class HostMessagesTests
         Assert.Equal(2, code);
         Assert.Contains("Cannot read the host messages", output);
     }
+
+    [Theory]
+    [InlineData("/dev/zero", "ERROR: Host messages from /dev/zero: line 1 is longer than 65536 characters; the rest is not read")]
+    [InlineData("{dir}/long.txt", "ERROR: Host messages from {dir}/long.txt: line 2 is longer than 65536 characters; the rest is not read")]
+    [InlineData("{dir}/wide.txt", "ERROR: Host message \"SetPlatform xxxxxxxx")]
+    public void AHostLineOverTheBoundIsOneShortErrorAndTheGamePlaysOn(string file, string error)
+    {
+        var dir = Directory.CreateTempSubdirectory("obbo-host-");
+        try
+        {
+            File.WriteAllText(Path.Combine(dir.FullName, "long.txt"), "EyePanel \n" + new string('x', 300_000) + "\nEyePanel \n");
+            File.WriteAllText(Path.Combine(dir.FullName, "wide.txt"), "SetPlatform " + new string('x', 60_000) + "\n");
+
+            var (code, output) = GameProcess.Run(["--headless", "--frames", "20", "--host", file.Replace("{dir}", dir.FullName)], stdin: null, until: null);
+
+            Assert.Equal(0, code);
+            var lines = output.Split('\n');
+            var said = Assert.Single(lines, l => l.StartsWith("ERROR:", StringComparison.Ordinal));
+            Assert.StartsWith(error.Replace("{dir}", dir.FullName), said, StringComparison.Ordinal);
+            Assert.InRange(said.Length, 0, 500);
+            Assert.DoesNotContain(lines, l => l.Length > 500);
+        }
+        finally
+        {
+            dir.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void ALogOnAFullDiskIsGivenUpWithOneWarningAndTheGamePlaysOn()
+    {
+        if (!File.Exists("/dev/full")) return;
+        var (code, output) = GameProcess.Run(["--headless", "--frames", "60", "--log", "/dev/full"], stdin: null, until: null);
+        Assert.Equal(0, code);
+        Assert.Single(output.Split('\n'), l => l.StartsWith("WARNING: The log file /dev/full cannot be written", StringComparison.Ordinal));
+    }
 }

@@ -8,13 +8,20 @@ using Platform.Audio;
 namespace Game.Tests;
 
 /// <summary>The shipped files, damaged at random from a fixed seed: every damaged file loads, or fails with the one
-/// error its reader gives for a bad file; none throws anything else, hangs, or leaves a value that is not finite.</summary>
-public sealed class BadFileFuzzTests : IDisposable
+/// error its reader gives for a bad file; none throws anything else, hangs, grows the process past a gigabyte, or
+/// leaves a value that is not finite. <see cref="ScaleVariable"/> multiplies the number of cases, for a longer run
+/// than CI's (OBBO_FUZZ_SCALE=100 dotnet test tests/Game.Tests --filter BadFileFuzzTests).</summary>
+public sealed partial class BadFileFuzzTests : IDisposable
 {
     private const int Seed = 1225;
+    public const string ScaleVariable = "OBBO_FUZZ_SCALE";
+
+    private static readonly int Scale = int.TryParse(Environment.GetEnvironmentVariable(ScaleVariable), out var scale) && scale > 0 ? scale : 1;
 
     /// <summary>Far above what one load takes; only a load that never ends reaches it.</summary>
-    private static readonly TimeSpan CaseLimit = TimeSpan.FromSeconds(60);
+    private static readonly TimeSpan CaseLimit = TimeSpan.FromSeconds(30);
+
+    private const long MemoryLimit = 1L << 30;
 
     private static readonly string ShippedAssets = Path.Combine(AppContext.BaseDirectory, "Assets");
 
@@ -29,13 +36,19 @@ public sealed class BadFileFuzzTests : IDisposable
     /// <summary>Each kind of file with the number of damaged copies it is tried with.</summary>
     public static TheoryData<string, int> Kinds => new()
     {
-        { "scene", 40 },
-        { "template", 200 },
-        { "data asset", 200 },
-        { "sound recipe", 150 },
-        { "sprite recipe", 120 },
-        { "input definition", 300 },
-        { "scripted input", 120 },
+        { "scene", 40 * Scale },
+        { "template", 200 * Scale },
+        { "data asset", 200 * Scale },
+        { "sound recipe", 150 * Scale },
+        { "sprite recipe", 120 * Scale },
+        { "input definition", 300 * Scale },
+        { "scripted input", 120 * Scale },
+        { "recorded run", 8 * Scale },
+        { "translation table", 40 * Scale },
+        { "host lines", 30 * Scale },
+        { "font", 60 * Scale },
+        { "render cache", 100 * Scale },
+        { "option line", 10 * Scale },
     };
 
     [Theory]
@@ -46,13 +59,39 @@ public sealed class BadFileFuzzTests : IDisposable
         Assert.NotEmpty(files);
         var mutator = new FileMutator(Seed + kind.Sum(c => c));
         var failures = new List<string>();
+        var bytes = new FontMutator(Seed + kind.Sum(c => c));
         for (int i = 0; i < cases; i++)
         {
             var file = files[mutator.Next(files.Count)];
-            var original = File.ReadAllText(file);
-            if (kind == "scripted input") original = Excerpt(original, mutator);
-            var (text, what) = kind == "scripted input" ? mutator.MutateWords(original) : mutator.MutateJson(original, Path.GetFileNameWithoutExtension(file));
-            var problem = Bounded(() => Load(kind, file, text));
+            string? problem, what;
+            if (kind == "option line")
+            {
+                var args = OptionLine(mutator);
+                what = string.Join(" ", args.Select(a => $"'{a}'"));
+                problem = Bounded(() => Launch(args));
+            }
+            else if (kind is "font" or "render cache")
+            {
+                var (data, damage) = bytes.Mutate(kind == "font" ? File.ReadAllBytes(file) : CachedPicture());
+                what = damage;
+                bool other = mutator.Next(8) == 0;
+                problem = Bounded(() => kind == "font" ? RasteriseIfAccepted(data, Path.GetFileName(file)) : ReadBackCached(data, damage, other));
+            }
+            else
+            {
+                var original = File.ReadAllText(file);
+                if (kind is "scripted input" or "recorded run") original = Excerpt(original, mutator);
+                (var text, what) = kind is "scripted input" or "recorded run" or "translation table" or "host lines"
+                    ? mutator.MutateWords(original) : mutator.MutateJson(original, Path.GetFileNameWithoutExtension(file));
+                if (kind == "host lines" && mutator.Next(4) == 0)
+                {
+                    text += new string('x', BoundedLineReader.DefaultMaxLength + mutator.Next(1000)) + "\nEyePanel true\n";
+                    what += "; a line past the bound";
+                }
+                var scene = PlayedScenes[mutator.Next(PlayedScenes.Length)];
+                problem = Bounded(() => Load(kind, file, text, scene));
+            }
+            if (problem is null && Environment.WorkingSet > MemoryLimit) problem = $"the process grew to {Environment.WorkingSet >> 20} MB";
             if (problem is not null) failures.Add($"{Path.GetFileName(file)} case {i} ({what}): {problem}");
         }
         Assert.True(failures.Count == 0, $"{failures.Count} damaged {kind} files went wrong:\n{string.Join("\n", failures.Take(8))}");
@@ -66,6 +105,11 @@ public sealed class BadFileFuzzTests : IDisposable
         "sound recipe" => Files("Audio", "*.json"),
         "sprite recipe" => Files("Sprites", "*.sprite"),
         "input definition" => [WriteOnce("game.inputactions", InputController.Definition)],
+        "translation table" => Files("Resources", "translation.*.txt"),
+        "host lines" => [WriteOnce("host.txt", HostLines)],
+        "font" => Files("Fonts", "*.ttf"),
+        "render cache" => [WriteOnce("cache.txt", "")],
+        "option line" => [WriteOnce("bad.input", "@1 key down e\n@2 mouse down 1\n")],
         _ => Directory.GetFiles(Path.Combine(RepositoryFolder.Root(), "tests", "Runs"), "*.input").Order().ToList(),
     };
 
@@ -98,12 +142,15 @@ public sealed class BadFileFuzzTests : IDisposable
     private const int ScriptFrames = 240;
 
     /// <summary>Null when the case ended well: loaded with finite values, or refused with its reader's error.</summary>
-    private string? Load(string kind, string file, string text)
+    private string? Load(string kind, string file, string text, string scene)
     {
         try
         {
             return kind switch
             {
+                "recorded run" => PlayIntoTheGame(text, scene),
+                "translation table" => LoadTable(text, Path.GetFileName(file)),
+                "host lines" => ReadHostLines(text),
                 "scene" or "template" or "data asset" => LoadFromAssets(kind, file, text),
                 "sound recipe" => Expected<FormatException>(() => SoundRecipeParser.Parse(text, Path.GetFileNameWithoutExtension(file))),
                 "sprite recipe" => Expected<SpriteRecipeException>(() => SpriteRecipeReader.Parse(text, Path.GetFileNameWithoutExtension(file))),

@@ -28,14 +28,15 @@ public sealed class GameHarness : IDisposable
     /// <paramref name="language"/> is --language (never the machine's locale), and a <paramref name="renderCache"/> of
     /// its own keeps what other engines rendered away from this one. <paramref name="settings"/> are the player's
     /// (in memory; the defaults when none are given), and so is <paramref name="progress"/> (none when not given);
-    /// <paramref name="holdsGamepad"/> is <see cref="HoldsGamepad"/>.</summary>
+    /// <paramref name="holdsGamepad"/> is <see cref="HoldsGamepad"/>; <paramref name="assetsFolder"/> stands for the
+    /// shipped assets.</summary>
     public static GameHarness Boot(string? scenePath = null, int seed = 1, TouchControlsMode touchControls = TouchControlsMode.On, IPlatformBackend? backend = null,
         string language = AdTranslator.GameLanguages.English, RenderCache? renderCache = null, PlayerSettings? settings = null, string version = "",
-        PlayerProgress? progress = null, bool holdsGamepad = false)
+        PlayerProgress? progress = null, bool holdsGamepad = false, string? assetsFolder = null)
     {
         var engine = new Engine(new EngineOptions
         {
-            AssetsFolder = Path.Combine(AppContext.BaseDirectory, "Assets"),
+            AssetsFolder = assetsFolder ?? Path.Combine(AppContext.BaseDirectory, "Assets"),
             GameAssemblies = [typeof(GameAssembly).Assembly],
             Seed = seed,
             Console = null,

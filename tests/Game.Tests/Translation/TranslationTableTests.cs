@@ -82,12 +82,14 @@ public sealed class TranslationTableTests
         Assert.DoesNotContain(rig.Log, line => line.Level == LogLevel.Warning);
     }
 
-    [Fact]
-    public void WithoutTheResourceTheStartUpHookReportsItAndEveryTextStaysEnglish()
+    [Theory]
+    [InlineData(null, "Assets/Resources/translation.txt")]
+    [InlineData("zh", "Assets/Resources/translation.zh.txt")]
+    public void WithoutTheResourceOneWarningNamesItAndEveryTextStaysEnglish(string? language, string file)
     {
-        using var rig = TableRig.Boot(table: null);
-        var error = Assert.Single(rig.Log, line => line.Text.StartsWith("Start-up hook TranslatorManager.Init threw:", StringComparison.Ordinal));
-        Assert.Equal(LogLevel.Error, error.Level);
+        using var rig = TableRig.Boot(table: null, language);
+        var warning = Assert.Single(rig.Log, line => line.Level == LogLevel.Warning || line.Text.Contains("translation", StringComparison.Ordinal));
+        Assert.Equal(new LogLine(LogLevel.Warning, $"There is no translation table {file}: the texts stay in English."), warning);
         Assert.Equal("Hello", TranslatorUtils.Translate(" Hello "));
         Assert.Equal("Objective: Find Zavez", LevelManager_3D.TEXT2);
     }

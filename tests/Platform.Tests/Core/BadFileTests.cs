@@ -100,6 +100,20 @@ public sealed class BadFileTests
             ("Assets/Data/One/Numbers.asset", """{ "$type": "SharedNumbers" }"""),
             ("Assets/Data/Two/Numbers.asset", """{ "$type": "SharedNumbers" }""")],
             "Assets/Data/", "", "the name 'Numbers' is taken by Assets/Data/" },
+        { "a runaway name", [SceneWithComponent($$"""{ "$type": "AudioSource", "clip": "{{new string('x', 100_000)}}" }""")],
+            "Assets/Scenes/Bad.scene: object 'A', component AudioSource", "clip", "named 'xxxxxxxxxx" },
+        { "a null override path", [
+            SceneWith("""{ "template": "Box", "components": [ { "$type": "Pointer", "$override": null } ] }"""),
+            ("Assets/Templates/Box.template", """{ "name": "Box", "components": [ { "$type": "Pointer" } ] }""")],
+            "Assets/Scenes/Bad.scene: object 'Box', component Pointer", "$override", "expected a string, not null" },
+        { "a number for an override path", [
+            SceneWith("""{ "template": "Box", "components": [ { "$type": "Pointer", "$override": 3 } ] }"""),
+            ("Assets/Templates/Box.template", """{ "name": "Box", "components": [ { "$type": "Pointer" } ] }""")],
+            "Assets/Scenes/Bad.scene: object 'Box', component Pointer", "$override", "expected a string" },
+        { "a null tag", [SceneWith("""{ "name": "A", "tag": null }""")], "Assets/Scenes/Bad.scene: object 'A'", "tag", "expected a string, not null" },
+        { "a null layer", [SceneWith("""{ "name": "A", "layer": null }""")], "Assets/Scenes/Bad.scene: object 'A'", "layer", "expected a string, not null" },
+        { "a null tag in a template", [SceneWith("""{ "template": "Tagged" }"""), ("Assets/Templates/Tagged.template", """{ "name": "Tagged", "tag": null }""")],
+            "Assets/Templates/Tagged.template: object 'Tagged'", "tag", "expected a string, not null" },
     };
 
     [Theory]
@@ -113,6 +127,7 @@ public sealed class BadFileTests
         Assert.True(error.Message.StartsWith(where, StringComparison.Ordinal), $"{what}: '{error.Message}' does not start with '{where}'");
         if (field.Length > 0) Assert.Contains($"field '{field}': ", error.Message);
         Assert.Contains(problem, error.Message);
+        Assert.True(error.Message.Length < 1000, $"{what}: the message quotes {error.Message.Length} characters");
     }
 
     [Fact]

@@ -71,6 +71,18 @@ public sealed class RenderCacheTests : IDisposable
     }
 
     [Fact]
+    public void AnotherRecipesFileOfTheSameSizeCopiedOverItIsRenderedAgain()
+    {
+        PixelsFromAFreshProcess(shade: 7);
+        new RenderCache(folder).Pixels("spot", Recipe, 8, () => Paint(3));
+        var dot = Assert.Single(Directory.GetFiles(folder, "sprite-dot-*"));
+        File.Copy(Assert.Single(Directory.GetFiles(folder, "sprite-spot-*")), dot, overwrite: true);
+
+        Assert.Equal(9, PixelsFromAFreshProcess(shade: 9)[0]);
+        Assert.Equal(3, paints);
+    }
+
+    [Fact]
     public void ProcessesStartingTogetherAllGetWholePicturesAndLeaveOneFile()
     {
         var results = new byte[16][];

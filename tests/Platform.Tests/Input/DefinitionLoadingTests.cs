@@ -138,6 +138,11 @@ public class DefinitionLoadingTests
             Definitions.Map(Definitions.Action("Fire", "Button"), Definitions.Binding("<Keyboard>/f", "Fire", processors: "clamp(min=0,max=1e39)")),
             ["binding 0", "'max'", "'1e39'", "not a finite number"]
         },
+        { Definitions.Map(Definitions.Action("Fire", "Button", processors: "scale(factor=3e38)"), ""), ["action 'Fire'", "'scale' would make values up to", "past the limit"] },
+        {
+            Definitions.Map(Definitions.Action("Look", "Value"), Definitions.Binding("<Mouse>/delta", "Look", processors: "scaleVector2(x=1e20,y=1),scaleVector2(x=1e20,y=1)")),
+            ["binding 0", "'scaleVector2' would make values up to"]
+        },
         { Definitions.Map(Definitions.Action("Fire", "Button", interactions: "press(behavior=7)"), ""), ["action 'Fire'", "'behavior'", "'7'", "not one of 0, 1, 2"] },
         { Definitions.Map(Definitions.Action("Fire", "Button", interactions: "hold(duration=-Infinity)"), ""), ["action 'Fire'", "'duration'", "not a finite number"] },
         { Definitions.Map(string.Join(",", Definitions.Action("Fire", "Button"), Definitions.Action("fire", "Button")), ""), ["two actions named 'fire'"] },

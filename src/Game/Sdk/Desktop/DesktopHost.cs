@@ -13,6 +13,7 @@ public sealed class DesktopHost : IHostActivity, IFrameSystem
     private readonly ConcurrentQueue<string> messages = new();
     private readonly TestCards cards;
     private readonly StorePages pages = new();
+    private readonly List<HostStream> streams = new(1);
 
     private DesktopHost(AdsMode mode)
     {
@@ -70,24 +71,14 @@ public sealed class DesktopHost : IHostActivity, IFrameSystem
         if (line.Length > 0) messages.Enqueue(HostChannel.Decode(line));
     }
 
-    /// <summary>Reads messages, one a line, from <paramref name="reader"/> while the game runs.</summary>
-    public void ReadInBackground(TextReader reader)
-    {
-        var thread = new Thread(() =>
-        {
-            try
-            {
-                while (reader.ReadLine() is { } line) PostLine(line);
-            }
-            catch (IOException) { }
-            catch (ObjectDisposedException) { }
-        }) { IsBackground = true, Name = "host messages" };
-        thread.Start();
-    }
+    /// <summary>Reads messages, one a line, from <paramref name="reader"/> while the game runs, one a frame at most;
+    /// <paramref name="source"/> names it in an error. A reader of a file takes one line each frame until its end.</summary>
+    public void ReadInBackground(TextReader reader, string source, bool isFile) => streams.Add(new HostStream(reader, source, isFile));
 
     public void Run(Engine engine)
     {
         while (messages.TryDequeue(out var message)) HostChannel.Deliver(message);
+        foreach (var stream in streams) stream.DeliverNext();
         cards.Advance(engine.Time.UnscaledTime);
     }
 }

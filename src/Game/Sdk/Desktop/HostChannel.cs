@@ -30,11 +30,12 @@ public static class HostChannel
         }
     }
 
-    /// <summary>The message as it was written, so its error stays on one line.</summary>
+    /// <summary>The message as it was written, so its error stays on one line; a long one only begins.</summary>
     private static string OneLine(string text)
     {
-        var sb = new StringBuilder(text.Length + 8);
-        foreach (char c in text)
+        var quoted = Quoted.Start(text);
+        var sb = new StringBuilder(quoted.Length + 8);
+        foreach (char c in quoted)
         {
             if (c == '\n') sb.Append("\\n");
             else if (c == '\r') sb.Append("\\r");

@@ -16,7 +16,7 @@ internal sealed class StorePages
     internal static readonly IReadOnlyDictionary<string, (string Title, string Body)> Pages = new Dictionary<string, (string, string)>
     {
         ["PrivacyPolicy"] = ("Privacy policy",
-            "This desktop build collects nothing.\nNo adverts are served, nothing leaves this computer,\nand nothing is kept between runs."),
+            "This desktop build collects nothing.\nNo adverts are served and nothing leaves this computer;\nonly your settings and progress are kept on it."),
         ["ShowContact"] = ("Customer service", "Questions or trouble? Write to the Obbo team:\nsupport@obbo.example"),
         ["MoreWonderful"] = ("More games", "Obbo: the one you are playing\nNight Grove: a walk under the pines (coming later)\nMore from us soon"),
         ["CleanPackageData"] = ("Clean data", "Your settings, chapters and endings found are kept\nin settings.json and progress.json in the game's\nfolder of your user settings: delete them to start afresh."),

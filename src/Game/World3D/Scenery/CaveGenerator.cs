@@ -8,8 +8,13 @@ using Platform.Rendering;
 /// <see cref="mouth"/> is the way out, left open with only an invisible wall across it. Floor and roof span the
 /// outline's bounds, so the open edge belongs on a side of them. The same seed builds the same cave, so the scene file
 /// holds only the plan.</summary>
-public class CaveGenerator : Behaviour
+public class CaveGenerator : Behaviour, IFieldLimits
 {
+    // The game's cave is about 12 x 25 m with 20 points; its roof takes a lump every 3 m and its walls a heap of
+    // boulders every spacing metres, so the outline's reach and length are bounded as well as its numbers.
+    private const float Extent = 200f;
+    private const int MaxPoints = 1_000;
+    private const int MaxHeaps = 20_000;
     [SerializeField] private int seed = 3;
     [SerializeField] private Vector2[] outline = [];
     /// <summary>Index of the point where the open edge starts; -1 for a cave closed all round.</summary>
@@ -28,12 +33,27 @@ public class CaveGenerator : Behaviour
 
     private const float CeilingStep = 3f;
 
+    public void CheckLimits(FieldLimits limits)
+    {
+        limits.Points("outline", outline, 3, MaxPoints, Extent);
+        if (mouth < -1 || mouth >= outline.Length)
+            throw limits.Fail("mouth", $"{mouth} is not a point of the outline (0..{outline.Length - 1}) or -1");
+        limits.InRange("height", height, 0.5f, 100f);
+        limits.InRange("spacing", spacing, 0.05f, 100f);
+        limits.InRange("clearance", clearance, 0f, 10f);
+        limits.InRange("hangingSpikes", hangingSpikes, 0, 2_000);
+        limits.InRange("standingSpikes", standingSpikes, 0, 2_000);
+        limits.InRange("stones", stones, 0, 2_000);
+        double heaps = 0;
+        for (int i = 0; i < outline.Length; i++) heaps += Math.Ceiling(Vector2.Distance(outline[i], outline[(i + 1) % outline.Length]) / spacing);
+        if (heaps > MaxHeaps)
+            throw limits.Fail("spacing", $"the outline's walls at a heap every {spacing} m take {heaps} heaps of boulders, more than the limit of {MaxHeaps}");
+    }
+
     protected override void Awake()
     {
-        if (outline.Length < 3)
-            throw new InvalidOperationException($"CaveGenerator on '{GameObject.Path}': 'outline' needs at least 3 points, not {outline.Length}");
-        if (mouth < -1 || mouth >= outline.Length)
-            throw new InvalidOperationException($"CaveGenerator on '{GameObject.Path}': 'mouth' {mouth} is not a point of the outline (0..{outline.Length - 1}) or -1");
+        if (outline.Length < 3 || mouth < -1 || mouth >= outline.Length)
+            throw new InvalidOperationException($"CaveGenerator on '{GameObject.Path}': needs an outline of 3 points or more and a mouth among them");
         var random = new Random(seed);
         var (min, max) = Bounds();
         AddFloor(min, max);

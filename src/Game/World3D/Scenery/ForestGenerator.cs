@@ -5,8 +5,13 @@ using Platform.Rendering;
 /// <summary>Grows the forest around its paths when the scene loads: the ground, the paths and clearings, a creek,
 /// a dense tree line along every open way with more trees behind it, and invisible walls where the forest is too
 /// thick to walk. The same seed grows the same forest, so the scene file holds only the layout.</summary>
-public class ForestGenerator : Behaviour
+public class ForestGenerator : Behaviour, IFieldLimits
 {
+    // The game's forest is 160 m across in 2 m cells (6,400 cells) along 41 path points.
+    private const float Extent = 2000f;
+    private const int MaxCells = 250_000;
+    private const int MaxPoints = 2_000;
+    private const int MaxWays = 200;
     [SerializeField] private int seed = 7;
     [SerializeField] private Vector2 min = new(-80f, -80f);
     [SerializeField] private Vector2 size = new(160f, 160f);
@@ -33,6 +38,42 @@ public class ForestGenerator : Behaviour
         AddWays();
         AddTrees(random);
         AddWalls();
+    }
+
+    /// <summary>Every cell is tested against every path segment and clearing, so their product is bounded too.</summary>
+    public void CheckLimits(FieldLimits limits)
+    {
+        limits.InRange("min", min, -Extent, Extent);
+        limits.InRange("size", size, 1f, Extent);
+        limits.InRange("cellSize", cellSize, 0.25f, 100f);
+        double cells = Math.Ceiling(size.X / cellSize) * Math.Ceiling(size.Y / cellSize);
+        if (cells > MaxCells)
+            throw limits.Fail("cellSize", $"{size.X} x {size.Y} m in cells of {cellSize} m makes {cells} cells, more than the limit of {MaxCells}");
+        if (paths.Length > MaxWays) throw limits.Fail("paths", $"{paths.Length} paths, more than the limit of {MaxWays}");
+        if (clearings.Length > MaxWays) throw limits.Fail("clearings", $"{clearings.Length} clearings, more than the limit of {MaxWays}");
+        int points = 0;
+        for (int i = 0; i < paths.Length; i++)
+        {
+            CheckPath(limits, $"paths[{i}]", paths[i]);
+            points += paths[i].points.Length;
+        }
+        if (creek is not null) CheckPath(limits, "creek", creek);
+        if (points > MaxPoints) throw limits.Fail("paths", $"{points} points in all, more than the limit of {MaxPoints}");
+        for (int i = 0; i < clearings.Length; i++)
+        {
+            limits.InRange($"clearings[{i}].centre", clearings[i].centre, -Extent, Extent);
+            limits.InRange($"clearings[{i}].radius", clearings[i].radius, 0f, Extent);
+        }
+        limits.InRange("edgeDensity", edgeDensity, 0f, 1f);
+        limits.InRange("scatterCount", scatterCount, 0, 20_000);
+        limits.InRange("scatterDepth", scatterDepth, 0, 10_000);
+        limits.InRange("wallHeight", wallHeight, 0f, 100f);
+    }
+
+    private static void CheckPath(FieldLimits limits, string field, ForestPath path)
+    {
+        limits.Points($"{field}.points", path.points, 1, MaxPoints, Extent);
+        limits.InRange($"{field}.halfWidth", path.halfWidth, 0f, 100f);
     }
 
     private Transform Group(string name)

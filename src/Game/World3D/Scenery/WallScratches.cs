@@ -5,7 +5,7 @@ using Platform.Rendering;
 /// <summary>A drawing scratched into a flat face of rock, built when the scene loads: the face, and each stroke of
 /// the figure as thin pale grooves, a little unsteady as a hand with a stone would leave them. The drawing faces the
 /// object's forward axis and stands <see cref="size"/> metres tall from its position.</summary>
-public class WallScratches : Behaviour
+public class WallScratches : Behaviour, IFieldLimits
 {
     [SerializeField] private ScratchFigure figure;
     [SerializeField] private float size = 1f;
@@ -13,6 +13,12 @@ public class WallScratches : Behaviour
     [SerializeField] private float lineWidth = 0.03f;
     [SerializeField] private Color scratch = Color.FromHex("#8c8372");
     [SerializeField] private Color face = Color.FromHex("#2c2723");
+
+    public void CheckLimits(FieldLimits limits)
+    {
+        limits.InRange("size", size, 0.01f, 100f);
+        limits.InRange("lineWidth", lineWidth, 0.001f, 10f);
+    }
 
     protected override void Awake()
     {

@@ -5,18 +5,33 @@ namespace Platform.Input;
 /// <summary>Changes a value on its way from a control to an action ("scale(factor=2)", "stickDeadzone").</summary>
 internal abstract class InputProcessor
 {
+    // No control reads more than this (window pixels and mouse movement; sticks and triggers read up to 1), and
+    // no value on its way to an action should come near a float's end, where a sum or a square becomes infinite.
+    private const float MaxControlValue = 1e6f;
+    private const float MaxResult = 1e30f;
+
     internal abstract Vector2 Process(Vector2 value, bool isVector);
 
-    /// <summary>Builds the processors of a processor string; names it does not know are left out.</summary>
+    /// <summary>The largest size of a result for inputs up to <paramref name="input"/> in size.</summary>
+    private protected virtual float Reach(float input) => input;
+
+    /// <summary>Builds the processors of a processor string; names it does not know are left out. A chain whose
+    /// results could overflow is refused, naming the processor that takes them there.</summary>
     internal static InputProcessor[] CreateAll(string? text, string where)
     {
         var entries = NameAndParameters.ParseList(text, where);
         var processors = new List<InputProcessor>(entries.Count);
+        float reach = MaxControlValue;
         foreach (var entry in entries)
         {
             var processor = Create(entry);
             if (processor is not null)
             {
+                reach = processor.Reach(reach);
+                if (!(reach <= MaxResult))
+                {
+                    throw new FormatException($"{where}: '{entry.name}' would make values up to {reach:G3} from controls that read up to {MaxControlValue:G3}, past the limit of {MaxResult:G3}.");
+                }
                 processors.Add(processor);
             }
         }

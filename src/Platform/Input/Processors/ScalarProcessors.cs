@@ -14,6 +14,8 @@ internal abstract class ScalarProcessor : InputProcessor
 internal sealed class ScaleProcessor(float factor) : ScalarProcessor
 {
     private protected override float Apply(float value) => value * factor;
+
+    private protected override float Reach(float input) => input * MathF.Abs(factor);
 }
 
 internal sealed class InvertProcessor : ScalarProcessor
@@ -24,6 +26,8 @@ internal sealed class InvertProcessor : ScalarProcessor
 internal sealed class ClampProcessor(float min, float max) : ScalarProcessor
 {
     private protected override float Apply(float value) => Math.Clamp(value, min, MathF.Max(min, max));
+
+    private protected override float Reach(float input) => MathF.Max(MathF.Abs(min), MathF.Abs(MathF.Max(min, max)));
 }
 
 /// <summary>Maps min..max onto 0..1, or onto −1..1 when "zero" lies above min.</summary>
@@ -38,9 +42,13 @@ internal sealed class NormalizeProcessor(float min, float max, float zero) : Sca
         var percentage = (Math.Clamp(value, min, max) - min) / (max - min);
         return MathF.Max(zero, min) > min ? 2f * percentage - 1f : percentage;
     }
+
+    private protected override float Reach(float input) => 1f;
 }
 
 internal sealed class AxisDeadzoneProcessor(float min, float max) : ScalarProcessor
 {
     private protected override float Apply(float value) => MathF.Sign(value) * Deadzone.Rescale(MathF.Abs(value), min, max);
+
+    private protected override float Reach(float input) => 1f;
 }
