@@ -241,4 +241,27 @@ public sealed class ForestRuleTests
         game.Step();
         Assert.Equal(rings, ears.PlaysOf("sfx_hit"));
     }
+
+    [Fact]
+    public void TheBooksFirstPageStartsItFromTheFirstPageWhereverItWas()
+    {
+        using var game = GameHarness.Boot("Assets/Scenes/Tests/CaveRig", settings: ForestRig.Settings());
+        game.Step();
+        game.Tap(Key.E);
+        game.ReadThrough("Dialogue/OpenBook");
+        game.StepUntil(() => game.Shown("BookHUD"), 1f, "the book on screen");
+        game.Step();
+        var reader = game.Get<ReadSystem>("BookHUD");
+        var pages = game.Object("BookHUD/Pages").Transform;
+        int Shown() => Enumerable.Range(0, pages.ChildCount).Single(i => pages.GetChild(i).GameObject.ActiveSelf);
+        game.TapOn("BookHUD/Next");
+        game.TapOn("BookHUD/Next");
+        Assert.Equal((2, 2), (reader.currentPage, Shown()));
+
+        reader.StartFirstPage();
+        Assert.Equal((0, 0), (reader.currentPage, Shown()));
+        // The last page left Next switched off, so the turn is asked for as its button would.
+        reader.ChangePage(1);
+        Assert.Equal((1, 1), (reader.currentPage, Shown()));
+    }
 }
