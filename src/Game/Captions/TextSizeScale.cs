@@ -18,15 +18,12 @@ public class TextSizeScale : Behaviour
         rect = GetComponent<RectTransform>();
         baseScale = Transform.LocalScale;
         if (rect.IsAlive()) baseSize = rect.SizeDelta;
-    }
-
-    protected override void OnEnable()
-    {
+        // Followed while switched off too: a dialogue box is shown and hidden often, and showing it must not allocate.
         PlayerSettings.Current.Changed += Apply;
         Apply(PlayerSettings.Current.Values);
     }
 
-    protected override void OnDisable() => PlayerSettings.Current.Changed -= Apply;
+    protected override void OnDestroy() => PlayerSettings.Current.Changed -= Apply;
 
     private void Apply(GameSettings settings)
     {
