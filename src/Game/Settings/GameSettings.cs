@@ -10,6 +10,8 @@ public sealed record GameSettings
     /// <summary>2 added the player's bindings and the hold-or-toggle choices; a file of version 1 reads with their defaults.</summary>
     public const int FileVersion = 2;
 
+    public static readonly IReadOnlyList<float> TextSizes = [1f, 1.25f, 1.5f];
+
     public float MasterVolume { get; init; } = 1f;
     public float MusicVolume { get; init; } = 1f;
     public float EffectsVolume { get; init; } = 1f;
@@ -30,6 +32,10 @@ public sealed record GameSettings
     public bool ToggleSprint { get; init; }
     /// <summary>The map is held up (the default) or toggled by a press.</summary>
     public bool ToggleMap { get; init; }
+    /// <summary>A short caption for each sound a player needs, with where it comes from.</summary>
+    public bool Captions { get; init; }
+    /// <summary>The dialogue's, the captions' and the prompts' text size: one of <see cref="TextSizes"/>.</summary>
+    public float TextSize { get; init; } = 1f;
     /// <summary>The player's keys and buttons over the desktop's.</summary>
     public ControlBindings Bindings { get; init; } = new();
     /// <summary>Null until the window has been placed once: the first window is fitted to the monitor.</summary>

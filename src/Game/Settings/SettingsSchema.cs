@@ -22,6 +22,8 @@ internal static class SettingsSchema
         new FlagField("breakReminder", s => s.BreakReminder, (s, v) => s with { BreakReminder = v }),
         new FlagField("toggleSprint", s => s.ToggleSprint, (s, v) => s with { ToggleSprint = v }),
         new FlagField("toggleMap", s => s.ToggleMap, (s, v) => s with { ToggleMap = v }),
+        new FlagField("captions", s => s.Captions, (s, v) => s with { Captions = v }),
+        new StepsField("textSize", GameSettings.TextSizes, s => s.TextSize, (s, v) => s with { TextSize = v }),
         new BindingsField(),
         new WindowField(),
     ];
@@ -93,6 +95,34 @@ internal sealed class FlagField(string key, Func<GameSettings, bool> get, Func<G
     }
 
     public override void Write(Utf8JsonWriter writer, GameSettings from) => writer.WriteBoolean(Key, get(from));
+}
+
+/// <summary>A number that takes one of a few values, which Options shows as a choice.</summary>
+internal sealed class StepsField(string key, IReadOnlyList<float> steps, Func<GameSettings, float> get, Func<GameSettings, float, GameSettings> set)
+    : SettingField(key), IChoiceSetting
+{
+    public int Count => steps.Count;
+    public IReadOnlyList<string>? OwnNames => null;
+
+    public int IndexOf(GameSettings settings)
+    {
+        for (int i = 0; i < steps.Count; i++)
+            if (steps[i] == get(settings)) return i;
+        return 0;
+    }
+
+    public GameSettings With(GameSettings settings, int index) => set(settings, steps[index]);
+
+    public override GameSettings? Read(JsonElement value, GameSettings into, out string problem)
+    {
+        problem = $"is not one of {string.Join(", ", steps.Select(s => s.ToString(CultureInfo.InvariantCulture)))}";
+        if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out float number)) return null;
+        foreach (var step in steps)
+            if (step == number) return set(into, step);
+        return null;
+    }
+
+    public override void Write(Utf8JsonWriter writer, GameSettings from) => writer.WriteNumber(Key, get(from));
 }
 
 internal sealed class LanguageField() : SettingField("language"), IChoiceSetting

@@ -23,11 +23,12 @@ public sealed class AudioClip
         FrameCount = ownedSamples.Length / channels;
     }
 
-    private AudioClip(string name, int frameCount, int sampleRate, bool loop, Func<float[]> render)
+    private AudioClip(string name, int frameCount, int sampleRate, bool loop, Func<float[]> render, string? caption)
         : this(name, sampleRate, channels: 1, loop)
     {
         pending = new Lazy<float[]>(render, LazyThreadSafetyMode.ExecutionAndPublication);
         FrameCount = frameCount;
+        Caption = caption;
     }
 
     private AudioClip(string name, int sampleRate, int channels, bool loop)
@@ -60,6 +61,9 @@ public sealed class AudioClip
 
     public int FrameCount { get; }
 
+    /// <summary>What the sound means to a player who cannot hear it, from its recipe; null for a sound that needs none.</summary>
+    public string? Caption { get; }
+
     /// <summary>Duration in seconds.</summary>
     public float Length => (float)((double)FrameCount / SampleRate);
 
@@ -69,9 +73,9 @@ public sealed class AudioClip
 
     /// <summary>A mono clip of a known length whose samples <paramref name="render"/> makes when first read, or at
     /// once on a worker thread when <paramref name="startNow"/> (a device that will upload it soon).</summary>
-    internal static AudioClip Deferred(string name, int frameCount, int sampleRate, bool loop, Func<float[]> render, bool startNow)
+    internal static AudioClip Deferred(string name, int frameCount, int sampleRate, bool loop, Func<float[]> render, bool startNow, string? caption)
     {
-        var clip = new AudioClip(name, frameCount, sampleRate, loop, render);
+        var clip = new AudioClip(name, frameCount, sampleRate, loop, render, caption);
         if (startNow) ThreadPool.UnsafeQueueUserWorkItem(static lazy => _ = lazy.Value, clip.pending!, preferLocal: false);
         return clip;
     }

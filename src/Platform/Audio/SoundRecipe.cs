@@ -19,6 +19,9 @@ public sealed record SoundRecipe
 
     public float Gain { get; init; } = 1f;
 
+    /// <summary>What the sound means to a player who cannot hear it ("Breathing"), in English; null for none.</summary>
+    public string? Caption { get; init; }
+
     /// <summary>Peak level to scale the mix to before <see cref="Gain"/>; null leaves levels as written.</summary>
     public float? NormalizePeak { get; init; }
 

@@ -12,6 +12,7 @@ public static class SoundRecipeParser
     public const float DefaultNormalizePeak = 0.9f;
     private const float MaxSeconds = 600f;
     private const float MaxVolume = 4f;
+    private const int MaxCaption = 60;
 
     private static readonly JsonDocumentOptions Options = new()
     {
@@ -66,6 +67,9 @@ public static class SoundRecipeParser
         var loop = fields.Boolean("loop", false);
         var gain = fields.Number("gain", 1f, 0f, 16f);
         var normalize = ParseNormalize(fields);
+        var caption = fields.Text("caption");
+        if (caption is { Length: > MaxCaption })
+            throw fields.Error($"'caption' must be at most {MaxCaption} characters (got {caption.Length})");
 
         MusicScore? music = null;
         if (fields.Has("tracks") || fields.Has("tempo"))
@@ -97,6 +101,7 @@ public static class SoundRecipeParser
             Length = length,
             Gain = gain,
             NormalizePeak = normalize,
+            Caption = caption,
             Echo = echo,
             Layers = layers,
             Music = music,

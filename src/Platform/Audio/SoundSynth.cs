@@ -23,7 +23,7 @@ public static class SoundSynth
         var length = ClipSamples(recipe);
         Func<float[]> render = () => RenderSamples(recipe);
         return AudioClip.Deferred(recipe.Name, Math.Max(1, length), recipe.SampleRate, recipe.Loop,
-            through is null ? render : () => through(length, render), startNow);
+            through is null ? render : () => through(length, render), startNow, recipe.Caption);
     }
 
     private static float[] RenderSamples(SoundRecipe recipe)

@@ -77,6 +77,9 @@ public sealed class Engine : IDisposable
     /// <summary>The player's music and effects levels, which every audio source follows.</summary>
     public AudioMix AudioMix { get; } = new();
 
+    /// <summary>Each clip or one-shot an audio source starts, for captions.</summary>
+    public SoundStarts SoundStarts { get; } = new();
+
     /// <summary>The desktop pointer's capture for looking around: the game asks, the backend grants.</summary>
     public PointerCapture PointerCapture { get; } = new();
     /// <summary>The window's placement, mode and vsync, for the player's settings.</summary>

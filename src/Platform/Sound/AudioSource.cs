@@ -32,7 +32,9 @@ public sealed class AudioSource : Behaviour
     public AudioOutput output = AudioOutput.Effects;
 
     private VoiceHandle main;
+    private AudioClip? mainClip;
     private readonly VoiceHandle[] oneShots = new VoiceHandle[MaxOneShots];
+    private readonly AudioClip?[] oneShotClips = new AudioClip?[MaxOneShots];
     private readonly float[] oneShotScales = new float[MaxOneShots];
     private float spatialGain = 1f;
     private float spatialPan;
@@ -101,6 +103,8 @@ public sealed class AudioSource : Behaviour
         }
         Aim();
         main = device.Play(clip, volume * spatialGain * MixLevel, pitch, loop, spatialPan);
+        mainClip = clip;
+        Engine.Current.SoundStarts.Raise(this, clip);
     }
 
     /// <summary>Silences the clip and every one-shot.</summary>
@@ -128,6 +132,20 @@ public sealed class AudioSource : Behaviour
         Aim();
         oneShots[slot] = device.Play(shot, volume * volumeScale * spatialGain * MixLevel, pitch, loop: false, spatialPan);
         oneShotScales[slot] = volumeScale;
+        oneShotClips[slot] = shot;
+        Engine.Current.SoundStarts.Raise(this, shot);
+    }
+
+    /// <summary>Whether this clip is still heard from here, as the clip or a one-shot: playing, and for a positional
+    /// source within its reach. The player's volume levels do not count, so a muted player's captions still show.</summary>
+    public bool IsHeard(AudioClip clip)
+    {
+        if (spatialGain * volume <= 0f) return false;
+        var device = Device;
+        if (ReferenceEquals(mainClip, clip) && device.IsPlaying(main)) return true;
+        for (int i = 0; i < MaxOneShots; i++)
+            if (ReferenceEquals(oneShotClips[i], clip) && device.IsPlaying(oneShots[i])) return true;
+        return false;
     }
 
     /// <summary>The clip's voice, for tests that ask the device what it is doing.</summary>

@@ -70,6 +70,13 @@ public sealed partial class ShippedTranslationTests
         foreach (var binding in TranslatorUtils.PackAttribute())
             yield return new Source((string)binding.GetValue()!, $"{binding.Info!.DeclaringType!.Name}.{binding.Token}", 1);
         yield return new Source(PlayerController.InteractPrompt, "PlayerController.InteractPrompt", 1);
+        yield return new Source(CaptionsView.Flat, "CaptionsView.Flat", 1);
+        yield return new Source(CaptionsView.Placed, "CaptionsView.Placed", 1);
+        foreach (var direction in Enum.GetValues<CaptionDirection>().Where(d => d != CaptionDirection.None))
+            yield return new Source(direction.Word(), $"CaptionDirection.{direction}", 1);
+        foreach (var recipe in Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "Assets", "Audio"), "*.json"))
+            if (Platform.Audio.SoundRecipeParser.Parse(File.ReadAllText(recipe), Path.GetFileNameWithoutExtension(recipe)).Caption is { } caption)
+                yield return new Source(caption, $"{Path.GetFileName(recipe)}: caption", 1);
         foreach (var (method, page) in PublisherSdk.StorePages.Pages)
         {
             yield return new Source(page.Title, $"StorePages.{method}", 1);

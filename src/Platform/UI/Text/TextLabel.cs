@@ -105,6 +105,21 @@ public sealed class TextLabel : Graphic
     /// <summary>The number of characters once rich-text tags are taken out (what <see cref="MaxVisibleCharacters"/> counts).</summary>
     public int VisibleCharacterCount => Styled().Length;
 
+    /// <summary>Whether the whole text shows in a rectangle of this size measured by these metrics: no line left out
+    /// at the bottom, none past the rectangle's foot, and, wrapping, none wider than it. For checking layouts.</summary>
+    public bool ShowsWhole(IFontMetrics metrics, Vector2 size)
+    {
+        var lines = Layout(metrics, size).Lines;
+        if ((lines.IsEmpty ? 0 : lines[^1].End) < Styled().Length) return false;
+        float height = 0f;
+        foreach (var line in lines)
+        {
+            height += line.Height;
+            if (horizontalOverflow == HorizontalWrapMode.Wrap && line.Width > size.X + 0.01f) return false;
+        }
+        return height <= size.Y + 0.01f;
+    }
+
     private TextLayout Layout(IFontMetrics metrics, Vector2 size)
     {
         var settings = new TextLayoutSettings(fontId, fontSize, alignment, horizontalOverflow, verticalOverflow, lineSpacing);
