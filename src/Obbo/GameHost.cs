@@ -125,6 +125,7 @@ internal static class GameHost
         GC.KeepAlive(warmUp);
         var screenshots = new Screenshots(options.Screenshots, engine);
         double firstFrameMs = 0;
+        var firstPicture = options.Stats ? new FirstPicture(backend.Renderer) : null;
         while (!engine.QuitRequested && script?.QuitRequested != true && (options.Frames is null || engine.Time.FrameCount < options.Frames))
         {
             engine.Step();
@@ -134,12 +135,14 @@ internal static class GameHost
                 // Begun only now, so it never competes with the start for the processor.
                 StartupWarmUp.BeginLaterCode(engine.Types);
             }
+            firstPicture?.AfterFrame(engine.Time.FrameCount, Stopwatch.GetElapsedTime(launchedAt).TotalMilliseconds);
             screenshots.AfterFrame();
         }
 
         if (options.Stats)
         {
             Console.WriteLine($"stats: first frame presented {firstFrameMs:F0} ms after start");
+            Console.WriteLine(firstPicture!.Report());
             Console.WriteLine(engine.Stats.Report());
         }
         return 0;

@@ -38,7 +38,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly UntintedShader untinted = new();
     private readonly Stopwatch stopwatch = new();
     private readonly DrawListSnapshot lastDrawn = new();
+    private readonly bool multisampled;
     private bool keepsFrames;
+    private FramePeek? peek;
     private DrawList? lastList;
     private RenderTexture2D scaledView;
     private RenderTexture2D keptFrame;
@@ -56,6 +58,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
         // A kept picture has no multisampling, so where the window smooths edges every frame is drawn afresh.
         keepsFrames = !window.Msaa;
+        multisampled = window.Msaa;
     }
 
     /// <summary>The fraction of the window's width and height the 3D view is drawn at.</summary>
@@ -74,6 +77,24 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public (int Width, int Height) ScreenSize => WindowPixels.Size;
 
     public RenderStats LastFrame { get; private set; }
+
+    public bool WatchesForPicture
+    {
+        get => peek is not null;
+        set
+        {
+            if (value)
+            {
+                peek ??= new FramePeek(multisampled);
+                return;
+            }
+
+            peek?.Dispose();
+            peek = null;
+        }
+    }
+
+    public bool LastFrameLit { get; private set; }
 
     private MeshPass Meshes3D => meshPass ??= new MeshPass();
 
@@ -100,6 +121,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             LastFrame = new RenderStats(stopwatch.Elapsed.TotalMicroseconds, meshes + world2D + ui, meshes, world2D, ui);
         }
 
+        LastFrameLit = peek is not null && peek.IsLit();
         EndDrawing();
         lastList = list;
     }
@@ -160,6 +182,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         meshPass?.Dispose();
+        peek?.Dispose();
         untinted.Dispose();
         fonts.Dispose();
         textures.Dispose();
@@ -231,7 +254,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>A render texture without a depth buffer (only 2D and UI are ever kept, and they never test depth); none
     /// (id 0) if the GPU refuses it.</summary>
-    private static unsafe RenderTexture2D LoadColourTarget(int width, int height)
+    internal static unsafe RenderTexture2D LoadColourTarget(int width, int height)
     {
         var framebuffer = Rlgl.LoadFramebuffer();
         var colour = Rlgl.LoadTexture(null, width, height, PixelFormat.UncompressedR8G8B8A8, 1);

@@ -38,7 +38,7 @@ internal static unsafe class GlRenderer
     public static bool IsSoftware(string name) =>
         Array.Exists(softwareMarks, mark => name.Contains(mark, StringComparison.OrdinalIgnoreCase));
 
-    private static string GlLibrary() =>
+    public static string GlLibrary() =>
         OperatingSystem.IsWindows() ? "opengl32.dll"
         : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"
         : "libGL.so.1";

@@ -25,4 +25,15 @@ public interface IRenderer
     bool TakeScreenshot(string path);
 
     RenderStats LastFrame { get; }
+
+    /// <summary>While true, each frame is checked before it is presented for a pixel that is not black
+    /// (<see cref="LitPixels"/>); a check costs a small read-back, so whoever asks turns it off once answered.</summary>
+    bool WatchesForPicture
+    {
+        get => false;
+        set { }
+    }
+
+    /// <summary>Whether the last frame checked had a lit pixel; false when not watching or nothing can be read.</summary>
+    bool LastFrameLit => false;
 }
