@@ -30,6 +30,8 @@ public sealed record GameSettings
     public bool ToggleSprint { get; init; }
     /// <summary>The map is held up (the default) or toggled by a press.</summary>
     public bool ToggleMap { get; init; }
+    /// <summary>Flashes softened below the photosensitivity guideline's thresholds and the camera's shake cut to a push.</summary>
+    public bool ReduceFlashes { get; init; }
     /// <summary>The player's keys and buttons over the desktop's.</summary>
     public ControlBindings Bindings { get; init; } = new();
     /// <summary>Null until the window has been placed once: the first window is fitted to the monitor.</summary>

@@ -22,6 +22,7 @@ internal static class SettingsSchema
         new FlagField("breakReminder", s => s.BreakReminder, (s, v) => s with { BreakReminder = v }),
         new FlagField("toggleSprint", s => s.ToggleSprint, (s, v) => s with { ToggleSprint = v }),
         new FlagField("toggleMap", s => s.ToggleMap, (s, v) => s with { ToggleMap = v }),
+        new FlagField("reduceFlashes", s => s.ReduceFlashes, (s, v) => s with { ReduceFlashes = v }),
         new BindingsField(),
         new WindowField(),
     ];

@@ -47,6 +47,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private int repeats;
     private bool showsKeptFrame;
     private bool disposed;
+    private FrameReadback? readback;
 
     /// <param name="renderScale">See <see cref="WindowOptions.RenderScale"/>; null chooses by the window's renderer.</param>
     public RaylibRenderer(RaylibWindow window, float? renderScale = null)
@@ -100,8 +101,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             LastFrame = new RenderStats(stopwatch.Elapsed.TotalMicroseconds, meshes + world2D + ui, meshes, world2D, ui);
         }
 
+        readback?.Read(ScreenSize.Width, ScreenSize.Height);
         EndDrawing();
         lastList = list;
+    }
+
+    public bool ReadFramesBack(int width, int height, IFrameReader reader)
+    {
+        readback?.Dispose();
+        readback = FrameReadback.Create(width, height, reader);
+        return readback is not null;
     }
 
     /// <summary>
@@ -159,6 +168,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             UnloadRenderTexture(keptFrame);
         }
 
+        readback?.Dispose();
         meshPass?.Dispose();
         untinted.Dispose();
         fonts.Dispose();

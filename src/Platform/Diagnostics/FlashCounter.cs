@@ -1,0 +1,167 @@
+namespace Platform;
+
+/// <summary>Counts flashes in a stream of small frames by the common photosensitivity guideline. Each pixel of the
+/// frame stands for an equal share of the screen. A transition is a change of relative luminance of at least 0.1 from
+/// the last turning point, where the darker state is below 0.8; a red transition a change of at least 20 in
+/// (R - G - B) x 320 (linear channels, negatives as 0) to or from a saturated red (R / (R + G + B) at least 0.8). A
+/// flash is a pair of opposing transitions. The figures are those of the one second of frames ending with the last one
+/// added; nothing is allocated after construction.</summary>
+public sealed class FlashCounter
+{
+    public const float LuminanceStep = 0.1f;
+    public const float DarkerBelow = 0.8f;
+    public const float RedStep = 20f;
+    public const float SaturatedRed = 0.8f;
+    /// <summary>Flashes a second the guideline allows.</summary>
+    public const float MostFlashes = 3f;
+    /// <summary>The share of the screen at which flashing counts.</summary>
+    public const float ScreenShare = 0.25f;
+
+    private static readonly float[] linear = LinearTable();
+
+    private readonly int pixels;
+    private readonly int window;
+    private readonly Tracker general;
+    private readonly Tracker red;
+    private readonly float[] luminance;
+    private readonly float[] redness;
+    private readonly bool[] saturated;
+    private readonly int[] histogram;
+    private long frames;
+
+    /// <param name="framesPerSecond">The frames that make one second, the window the figures count over.</param>
+    public FlashCounter(int width, int height, int framesPerSecond = 60)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(width * height, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(framesPerSecond, 1);
+        Width = width;
+        Height = height;
+        pixels = width * height;
+        window = framesPerSecond;
+        general = new Tracker(pixels, window);
+        red = new Tracker(pixels, window);
+        luminance = new float[pixels];
+        redness = new float[pixels];
+        saturated = new bool[pixels];
+        histogram = new int[window + 1];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>The last second's figures.</summary>
+    public FlashFigures Last { get; private set; }
+
+    /// <summary>Adds a frame of 8-bit sRGB pixels, four bytes each (red, green, blue, ignored), rows in any order.</summary>
+    public FlashFigures Add(ReadOnlySpan<byte> rgba)
+    {
+        if (rgba.Length < pixels * 4) throw new ArgumentException($"a frame of {Width} x {Height} needs {pixels * 4} bytes, not {rgba.Length}", nameof(rgba));
+        for (int i = 0; i < pixels; i++)
+        {
+            float r = linear[rgba[4 * i]], g = linear[rgba[4 * i + 1]], b = linear[rgba[4 * i + 2]];
+            luminance[i] = 0.2126f * r + 0.7152f * g + 0.0722f * b;
+            redness[i] = MathF.Max(0f, (r - g - b) * 320f);
+            float sum = r + g + b;
+            saturated[i] = sum > 0f && r / sum >= SaturatedRed;
+        }
+        int slot = (int)(frames % window);
+        general.Step(luminance, null, slot, frames == 0, LuminanceStep, DarkerBelow);
+        red.Step(redness, saturated, slot, frames == 0, RedStep, float.PositiveInfinity);
+        frames++;
+        Last = new FlashFigures(Quartile(general.Counts), Quartile(red.Counts), Over(general.Counts), Over(red.Counts));
+        return Last;
+    }
+
+    /// <summary>The flashes that at least a quarter of the screen reaches this second.</summary>
+    private float Quartile(int[] counts)
+    {
+        Array.Clear(histogram);
+        foreach (int count in counts) histogram[Math.Min(count, window)]++;
+        float need = ScreenShare * pixels;
+        int seen = 0;
+        for (int transitions = window; transitions > 0; transitions--)
+        {
+            seen += histogram[transitions];
+            if (seen >= need) return transitions / 2f;
+        }
+        return 0f;
+    }
+
+    /// <summary>The share of the screen with more flashes this second than the guideline allows.</summary>
+    private float Over(int[] counts)
+    {
+        int over = 0;
+        foreach (int count in counts)
+            if (count / 2f > MostFlashes) over++;
+        return (float)over / pixels;
+    }
+
+    private static float[] LinearTable()
+    {
+        var table = new float[256];
+        for (int i = 0; i < 256; i++)
+        {
+            float c = i / 255f;
+            table[i] = c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        }
+        return table;
+    }
+
+    /// <summary>Per pixel: the last turning point, the way the value went at the last transition, and the transitions
+    /// of the last second in a ring of frames.</summary>
+    private sealed class Tracker(int pixels, int window)
+    {
+        private readonly float[] turn = new float[pixels];
+        private readonly bool[] turnQualifies = new bool[pixels];
+        private readonly sbyte[] going = new sbyte[pixels];
+        private readonly byte[] ring = new byte[pixels * window];
+
+        public int[] Counts { get; } = new int[pixels];
+
+        /// <param name="qualifies">Per pixel, whether its state may take part (a saturated red); null for any.</param>
+        /// <param name="step">The least change that is a transition.</param>
+        /// <param name="darkerBelow">The darker state of a transition must lie below this.</param>
+        public void Step(float[] values, bool[]? qualifies, int slot, bool first, float step, float darkerBelow)
+        {
+            for (int i = 0; i < pixels; i++)
+            {
+                float v = values[i];
+                bool q = qualifies is null || qualifies[i];
+                byte transition = 0;
+                if (first)
+                {
+                    turn[i] = v;
+                    turnQualifies[i] = q;
+                    going[i] = 0;
+                }
+                else if (going[i] > 0 && v > turn[i] || going[i] < 0 && v < turn[i])
+                {
+                    // Still going the same way: the turning point moves along.
+                    turn[i] = v;
+                    turnQualifies[i] = q;
+                }
+                else if (Transition(turn[i], v, turnQualifies[i] || q, step, darkerBelow))
+                {
+                    transition = 1;
+                    going[i] = (sbyte)(v > turn[i] ? 1 : -1);
+                    turn[i] = v;
+                    turnQualifies[i] = q;
+                }
+                int at = i * window + slot;
+                Counts[i] += transition - ring[at];
+                ring[at] = transition;
+            }
+        }
+
+        private static bool Transition(float from, float to, bool qualifies, float step, float darkerBelow) =>
+            qualifies && MathF.Abs(to - from) >= step && MathF.Min(from, to) < darkerBelow;
+    }
+}
+
+/// <summary>One second's flashes: general and red, as many as at least a quarter of the screen reaches, and the share
+/// of the screen over the guideline's three.</summary>
+public readonly record struct FlashFigures(float General, float Red, float GeneralShareOver, float RedShareOver)
+{
+    /// <summary>More than three flashes of either kind over a quarter of the screen or more.</summary>
+    public bool Breaks => General > FlashCounter.MostFlashes || Red > FlashCounter.MostFlashes;
+}
