@@ -4,17 +4,20 @@ using Platform.Rendering;
 
 namespace Obbo;
 
-/// <summary>--flash-report: counts the flashes of every frame the window presents, read back at 64 x 36, and keeps
-/// each second's worst figures; at the end it writes them all to the file and prints the worst second.</summary>
+/// <summary>--flash-report: counts the flashes of every frame the window presents, read back at 320 x 180 and
+/// averaged in 64 x 36 regions, and keeps each second's worst figures; at the end it writes them all to the file and
+/// prints the worst second.</summary>
 internal sealed class FlashReport(string file) : IFrameReader
 {
     public const int Width = 64;
     public const int Height = 36;
+    /// <summary>Pixels read back across a region (and down), each the window's pixel at its place.</summary>
+    public const int Block = 5;
     public const int FramesPerSecond = 60;
     /// <summary>The exit code of a run with a second over the guideline.</summary>
     public const int BreaksExitCode = 4;
 
-    private readonly FlashCounter counter = new(Width, Height, FramesPerSecond);
+    private readonly FlashCounter counter = new(Width, Height, FramesPerSecond, Block);
     // An hour of seconds, so a run's list never grows while it plays.
     private readonly List<FlashFigures> seconds = new(3600);
     private long frames;
@@ -36,7 +39,7 @@ internal sealed class FlashReport(string file) : IFrameReader
     {
         using (var writer = new StreamWriter(file))
         {
-            writer.WriteLine($"# Flashes a second over at least a quarter of the screen (window read back at {Width} x {Height}, {FramesPerSecond} frames a second);");
+            writer.WriteLine($"# Flashes a second over at least a quarter of the screen (window read back at {Width * Block} x {Height * Block}, averaged in {Width} x {Height} regions, {FramesPerSecond} frames a second);");
             writer.WriteLine("# the share of the screen with more than three. A second counts the one-second windows that end in it.");
             writer.WriteLine("second\tgeneral\tred\tshare over 3 (general)\tshare over 3 (red)\tverdict");
             for (int s = 0; s < seconds.Count; s++) writer.WriteLine(Line(s, seconds[s]));

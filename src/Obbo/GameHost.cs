@@ -105,7 +105,7 @@ internal static class GameHost
         GC.KeepAlive(warmUp);
         var screenshots = new Screenshots(options.Screenshots, engine);
         var flashes = options.FlashReport is null ? null : new FlashReport(options.FlashReport);
-        if (flashes is not null && engine.Backend.Renderer?.ReadFramesBack(FlashReport.Width, FlashReport.Height, flashes) != true)
+        if (flashes is not null && engine.Backend.Renderer?.ReadFramesBack(FlashReport.Width * FlashReport.Block, FlashReport.Height * FlashReport.Block, flashes) != true)
         {
             engine.Log.Error("--flash-report cannot read the window's frames back");
             return 1;

@@ -1,7 +1,8 @@
 namespace Platform;
 
-/// <summary>Counts flashes in a stream of small frames by the common photosensitivity guideline. Each pixel of the
-/// frame stands for an equal share of the screen. A transition is a change of relative luminance of at least 0.1 from
+/// <summary>Counts flashes in a stream of small frames by the common photosensitivity guideline. The frame is cut into
+/// a grid of equal regions, each a square block of pixels whose linear colour is averaged, so a fine texture scrolling
+/// by is not a flash while a large shape moving or a light changing is. A transition is a change of relative luminance of at least 0.1 from
 /// the last turning point, where the darker state is below 0.8; a red transition a change of at least 20 in
 /// (R - G - B) x 320 (linear channels, negatives as 0) to or from a saturated red (R / (R + G + B) at least 0.8). A
 /// flash is a pair of opposing transitions. The figures are those of the one second of frames ending with the last one
@@ -20,6 +21,7 @@ public sealed class FlashCounter
     private static readonly float[] linear = LinearTable();
 
     private readonly int pixels;
+    private readonly int block;
     private readonly int window;
     private readonly Tracker general;
     private readonly Tracker red;
@@ -29,13 +31,18 @@ public sealed class FlashCounter
     private readonly int[] histogram;
     private long frames;
 
+    /// <param name="width">Regions across.</param>
+    /// <param name="height">Regions down.</param>
     /// <param name="framesPerSecond">The frames that make one second, the window the figures count over.</param>
-    public FlashCounter(int width, int height, int framesPerSecond = 60)
+    /// <param name="block">Pixels across (and down) a region: a frame is width x block by height x block pixels.</param>
+    public FlashCounter(int width, int height, int framesPerSecond = 60, int block = 1)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(width * height, 1);
         ArgumentOutOfRangeException.ThrowIfLessThan(framesPerSecond, 1);
+        ArgumentOutOfRangeException.ThrowIfLessThan(block, 1);
         Width = width;
         Height = height;
+        this.block = block;
         pixels = width * height;
         window = framesPerSecond;
         general = new Tracker(pixels, window);
@@ -55,10 +62,26 @@ public sealed class FlashCounter
     /// <summary>Adds a frame of 8-bit sRGB pixels, four bytes each (red, green, blue, ignored), rows in any order.</summary>
     public FlashFigures Add(ReadOnlySpan<byte> rgba)
     {
-        if (rgba.Length < pixels * 4) throw new ArgumentException($"a frame of {Width} x {Height} needs {pixels * 4} bytes, not {rgba.Length}", nameof(rgba));
+        int stride = Width * block;
+        int bytes = pixels * block * block * 4;
+        if (rgba.Length < bytes) throw new ArgumentException($"a frame of {stride} x {Height * block} needs {bytes} bytes, not {rgba.Length}", nameof(rgba));
+        float share = 1f / (block * block);
         for (int i = 0; i < pixels; i++)
         {
-            float r = linear[rgba[4 * i]], g = linear[rgba[4 * i + 1]], b = linear[rgba[4 * i + 2]];
+            int first = (i / Width * block * stride + i % Width * block) * 4;
+            float r = 0f, g = 0f, b = 0f;
+            for (int y = 0; y < block; y++)
+            {
+                for (int x = 0, at = first + y * stride * 4; x < block; x++, at += 4)
+                {
+                    r += linear[rgba[at]];
+                    g += linear[rgba[at + 1]];
+                    b += linear[rgba[at + 2]];
+                }
+            }
+            r *= share;
+            g *= share;
+            b *= share;
             luminance[i] = 0.2126f * r + 0.7152f * g + 0.0722f * b;
             redness[i] = MathF.Max(0f, (r - g - b) * 320f);
             float sum = r + g + b;

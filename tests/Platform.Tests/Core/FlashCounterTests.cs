@@ -67,4 +67,27 @@ public sealed class FlashCounterTests
         Assert.Equal(5.5f, last.General);
         Assert.True(last.Breaks);
     }
+
+    /// <summary>Regions of 4 x 4 pixels, 2 x 2 of them: a black-and-white checkerboard shifted a pixel every 7th frame
+    /// (each pixel flips eight times a second) keeps every region's average, while the whole frame going black and
+    /// white as often flashes.</summary>
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, 4f)]
+    public void AFinePatternMovingWithinItsRegionsIsNoFlash(bool pattern, float general)
+    {
+        var counter = new FlashCounter(2, 2, block: 4);
+        var frame = new byte[8 * 8 * 4];
+        float worst = 0f;
+        for (int f = 0; f < 60; f++)
+        {
+            int shift = Every7th(8).Count(c => c <= f);
+            for (int y = 0; y < 8; y++)
+                for (int x = 0; x < 8; x++)
+                    ((pattern ? (x + y + shift) % 2 == 0 : shift % 2 == 1) ? white : black).CopyTo(frame, 4 * (y * 8 + x));
+            worst = Math.Max(worst, counter.Add(frame).General);
+        }
+
+        Assert.Equal(general, worst);
+    }
 }
