@@ -5,14 +5,15 @@ using Platform.Rendering;
 namespace Obbo;
 
 /// <summary>--flash-report: counts the flashes of every frame the window presents, read back at 320 x 180 and
-/// averaged in 64 x 36 regions, and keeps each second's worst figures; at the end it writes them all to the file and
-/// prints the worst second.</summary>
+/// averaged in 32 x 18 regions, and keeps each second's worst figures; at the end it writes them all to the file and
+/// prints the worst second. A region is a 32nd of the screen across: fine enough for a quarter of the screen, coarse
+/// enough that a patterned ground panning by (the 2D world's path) averages out.</summary>
 internal sealed class FlashReport(string file) : IFrameReader
 {
-    public const int Width = 64;
-    public const int Height = 36;
+    public const int Width = 32;
+    public const int Height = 18;
     /// <summary>Pixels read back across a region (and down), each the window's pixel at its place.</summary>
-    public const int Block = 5;
+    public const int Block = 10;
     public const int FramesPerSecond = 60;
     /// <summary>The exit code of a run with a second over the guideline.</summary>
     public const int BreaksExitCode = 4;
