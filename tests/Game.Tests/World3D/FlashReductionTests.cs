@@ -72,7 +72,7 @@ public sealed class FlashReductionTests
     /// <summary>Ten seconds of the candle's light: how far it strays from its authored 1.6 and how often it turns.
     /// On, it turns at most six times a second (three flashes' worth) and by a twentieth at most.</summary>
     [Theory]
-    [InlineData(false, 0.1f, 0.18f, 7f, 60f)]
+    [InlineData(false, 0.1f, 0.18f, 7f, 20f)]
     [InlineData(true, 0f, 0.05f, 0f, 6f)]
     public void TheCandleFlickersLessAndSlowerWhenReduced(bool reduce, float leastStray, float mostStray, float leastTurns, float mostTurns)
     {
