@@ -2,8 +2,8 @@ namespace Platform;
 
 /// <summary>Counts flashes in a stream of small frames by the common photosensitivity guideline. The frame is cut into
 /// a grid of equal regions, each a square block of pixels whose linear colour is averaged, so a fine texture scrolling
-/// by is not a flash while a large shape moving or a light changing is. A transition is a change of relative luminance of at least 0.1 from
-/// the last turning point, where the darker state is below 0.8; a red transition a change of at least 20 in
+/// by is not a flash while a large shape moving or a light changing is. A transition is a change of a region's relative
+/// luminance of at least 0.1 from its last turning point, where the darker state is below 0.8; a red transition a change of at least 20 in
 /// (R - G - B) x 320 (linear channels, negatives as 0) to or from a saturated red (R / (R + G + B) at least 0.8). A
 /// flash is a pair of opposing transitions. The figures are those of the one second of frames ending with the last one
 /// added; nothing is allocated after construction.</summary>
@@ -20,7 +20,7 @@ public sealed class FlashCounter
 
     private static readonly float[] linear = LinearTable();
 
-    private readonly int pixels;
+    private readonly int regions;
     private readonly int block;
     private readonly int window;
     private readonly Tracker general;
@@ -43,30 +43,28 @@ public sealed class FlashCounter
         Width = width;
         Height = height;
         this.block = block;
-        pixels = width * height;
+        regions = width * height;
         window = framesPerSecond;
-        general = new Tracker(pixels, window);
-        red = new Tracker(pixels, window);
-        luminance = new float[pixels];
-        redness = new float[pixels];
-        saturated = new bool[pixels];
+        general = new Tracker(regions, window);
+        red = new Tracker(regions, window);
+        luminance = new float[regions];
+        redness = new float[regions];
+        saturated = new bool[regions];
         histogram = new int[window + 1];
     }
 
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>The last second's figures.</summary>
-    public FlashFigures Last { get; private set; }
-
-    /// <summary>Adds a frame of 8-bit sRGB pixels, four bytes each (red, green, blue, ignored), rows in any order.</summary>
+    /// <summary>Adds a frame of 8-bit sRGB pixels, four bytes each (red, green, blue, ignored), rows in any order;
+    /// returns the figures of the second it ends.</summary>
     public FlashFigures Add(ReadOnlySpan<byte> rgba)
     {
         int stride = Width * block;
-        int bytes = pixels * block * block * 4;
+        int bytes = regions * block * block * 4;
         if (rgba.Length < bytes) throw new ArgumentException($"a frame of {stride} x {Height * block} needs {bytes} bytes, not {rgba.Length}", nameof(rgba));
         float share = 1f / (block * block);
-        for (int i = 0; i < pixels; i++)
+        for (int i = 0; i < regions; i++)
         {
             int first = (i / Width * block * stride + i % Width * block) * 4;
             float r = 0f, g = 0f, b = 0f;
@@ -91,8 +89,7 @@ public sealed class FlashCounter
         general.Step(luminance, null, slot, frames == 0, LuminanceStep, DarkerBelow);
         red.Step(redness, saturated, slot, frames == 0, RedStep, float.PositiveInfinity);
         frames++;
-        Last = new FlashFigures(Quartile(general.Counts), Quartile(red.Counts), Over(general.Counts), Over(red.Counts));
-        return Last;
+        return new FlashFigures(Quartile(general.Counts), Quartile(red.Counts), Over(general.Counts), Over(red.Counts));
     }
 
     /// <summary>The flashes that at least a quarter of the screen reaches this second.</summary>
@@ -100,7 +97,7 @@ public sealed class FlashCounter
     {
         Array.Clear(histogram);
         foreach (int count in counts) histogram[Math.Min(count, window)]++;
-        float need = ScreenShare * pixels;
+        float need = ScreenShare * regions;
         int seen = 0;
         for (int transitions = window; transitions > 0; transitions--)
         {
@@ -116,7 +113,7 @@ public sealed class FlashCounter
         int over = 0;
         foreach (int count in counts)
             if (count / 2f > MostFlashes) over++;
-        return (float)over / pixels;
+        return (float)over / regions;
     }
 
     private static float[] LinearTable()
@@ -130,23 +127,23 @@ public sealed class FlashCounter
         return table;
     }
 
-    /// <summary>Per pixel: the last turning point, the way the value went at the last transition, and the transitions
+    /// <summary>Per region: the last turning point, the way the value went at the last transition, and the transitions
     /// of the last second in a ring of frames.</summary>
-    private sealed class Tracker(int pixels, int window)
+    private sealed class Tracker(int regions, int window)
     {
-        private readonly float[] turn = new float[pixels];
-        private readonly bool[] turnQualifies = new bool[pixels];
-        private readonly sbyte[] going = new sbyte[pixels];
-        private readonly byte[] ring = new byte[pixels * window];
+        private readonly float[] turn = new float[regions];
+        private readonly bool[] turnQualifies = new bool[regions];
+        private readonly sbyte[] going = new sbyte[regions];
+        private readonly byte[] ring = new byte[regions * window];
 
-        public int[] Counts { get; } = new int[pixels];
+        public int[] Counts { get; } = new int[regions];
 
-        /// <param name="qualifies">Per pixel, whether its state may take part (a saturated red); null for any.</param>
+        /// <param name="qualifies">Per region, whether its state may take part (a saturated red); null for any.</param>
         /// <param name="step">The least change that is a transition.</param>
         /// <param name="darkerBelow">The darker state of a transition must lie below this.</param>
         public void Step(float[] values, bool[]? qualifies, int slot, bool first, float step, float darkerBelow)
         {
-            for (int i = 0; i < pixels; i++)
+            for (int i = 0; i < regions; i++)
             {
                 float v = values[i];
                 bool q = qualifies is null || qualifies[i];
