@@ -32,6 +32,10 @@ public sealed class CommandLine
                                    line break inside one); - reads standard input while the game runs
           --language en|zh         the language of the game's texts (default: the setting, else the system
                                    locale's, else en)
+          --reduce-flashes on|off  soften flashes and camera shake, for this run only (default: the setting, off)
+          --flash-report FILE      read every shown frame back and count flashes by the photosensitivity guideline;
+                                   write each second's figures to FILE, print the worst second and exit with code 4
+                                   when any second has more than three (window only; implies --fixed-clock)
           --version                print the game's version
           --help                   show this text
         """;
@@ -58,6 +62,9 @@ public sealed class CommandLine
     public string? HostFile { get; private set; }
     /// <summary>Null follows the system locale.</summary>
     public string? Language { get; private set; }
+    /// <summary>Null keeps the player's setting.</summary>
+    public bool? ReduceFlashes { get; private set; }
+    public string? FlashReport { get; private set; }
     public bool Help { get; private set; }
     public bool Version { get; private set; }
 
@@ -89,6 +96,12 @@ public sealed class CommandLine
                 case "--ads": options.Ads = AdsMode(Value()); break;
                 case "--host": options.HostFile = NotEmpty("--host", Value(), "a file name or -"); break;
                 case "--language": options.Language = LanguageName(Value()); break;
+                case "--reduce-flashes": options.ReduceFlashes = OnOff("--reduce-flashes", Value()); break;
+                case "--flash-report":
+                    options.FlashReport = Value();
+                    // Its seconds are 60 frames.
+                    options.FixedClock = true;
+                    break;
                 case "--help" or "-h": options.Help = true; break;
                 case "--version": options.Version = true; break;
                 // An app bundle started from the Finder may be handed its process serial number.
@@ -96,6 +109,7 @@ public sealed class CommandLine
                 default: throw new FormatException($"unknown option '{args[i]}'");
             }
         }
+        if (options.Headless && options.FlashReport is not null) throw new FormatException("--flash-report reads the window's frames back, so it needs a window, not --headless");
         return options;
     }
 

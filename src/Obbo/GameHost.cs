@@ -124,6 +124,12 @@ internal static class GameHost
         // The task holds the pixels it painted until here.
         GC.KeepAlive(warmUp);
         var screenshots = new Screenshots(options.Screenshots, engine);
+        var flashes = options.FlashReport is null ? null : new FlashReport(options.FlashReport);
+        if (flashes is not null && engine.Backend.Renderer?.ReadFramesBack(FlashReport.Width * FlashReport.Block, FlashReport.Height * FlashReport.Block, flashes) != true)
+        {
+            engine.Log.Error("--flash-report cannot read the window's frames back");
+            return 1;
+        }
         double firstFrameMs = 0;
         var firstPicture = options.Stats ? new FirstPicture(backend.Renderer) : null;
         while (!engine.QuitRequested && script?.QuitRequested != true && (options.Frames is null || engine.Time.FrameCount < options.Frames))
@@ -145,6 +151,6 @@ internal static class GameHost
             Console.WriteLine(firstPicture!.Report());
             Console.WriteLine(engine.Stats.Report());
         }
-        return 0;
+        return flashes?.Finish(Console.Out) ?? 0;
     }
 }

@@ -27,18 +27,18 @@ internal static class LaunchFiles
         }
     }
 
-    /// <summary>Creates (or empties) the file --log names, as the log will; <see cref="FormatException"/> when it cannot be written.</summary>
-    public static void CheckLog(string? path)
+    /// <summary>Creates (or empties) the file an option names (--log, --flash-report), as the run will; <see cref="FormatException"/> when it cannot be written.</summary>
+    public static void CheckWritable(string option, string? path)
     {
         if (path is null) return;
-        if (Directory.Exists(path)) throw new FormatException($"--log {path} is a folder, not a file");
+        if (Directory.Exists(path)) throw new FormatException($"{option} {path} is a folder, not a file");
         try
         {
             using var _ = new FileStream(path, FileMode.Create, FileAccess.Write);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new FormatException($"--log cannot write {path}: {e.Message}");
+            throw new FormatException($"{option} cannot write {path}: {e.Message}");
         }
     }
 }

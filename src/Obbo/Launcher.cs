@@ -47,7 +47,8 @@ public static class Launcher
         try
         {
             script = LaunchFiles.ReadInput(options.InputFile);
-            LaunchFiles.CheckLog(options.LogFile);
+            LaunchFiles.CheckWritable("--log", options.LogFile);
+            LaunchFiles.CheckWritable("--flash-report", options.FlashReport);
         }
         catch (FormatException e)
         {

@@ -28,7 +28,7 @@ internal static class SettingsBoot
             var file = new SettingsFile(Path.Combine(folder, SettingsFile.FileName), warn);
             settings = new PlayerSettings(file.Read(), file);
         }
-        settings.Override(options.Language, options.Vsync);
+        settings.Override(options.Language, options.Vsync, options.ReduceFlashes);
         return settings;
     }
 }

@@ -36,6 +36,8 @@ public sealed record GameSettings
     public bool Captions { get; init; }
     /// <summary>The dialogue's, the captions' and the prompts' text size: one of <see cref="TextSizes"/>.</summary>
     public float TextSize { get; init; } = 1f;
+    /// <summary>Flashes softened below the photosensitivity guideline's thresholds and the camera's shake cut to a push.</summary>
+    public bool ReduceFlashes { get; init; }
     /// <summary>The player's keys and buttons over the desktop's.</summary>
     public ControlBindings Bindings { get; init; } = new();
     /// <summary>Null until the window has been placed once: the first window is fitted to the monitor.</summary>

@@ -12,6 +12,7 @@ public sealed class PlayerSettings
     private GameSettings stored;
     private string? languageOverride;
     private bool? vsyncOverride;
+    private bool? reduceFlashesOverride;
 
     /// <param name="file">Where changes are written; null keeps them in memory (tests, a folder-less platform).</param>
     public PlayerSettings(GameSettings stored, SettingsFile? file = null)
@@ -37,10 +38,11 @@ public sealed class PlayerSettings
     public event Action<GameSettings>? Changed;
 
     /// <summary>Lays command-line choices over the stored ones for this run; they are never written.</summary>
-    public void Override(string? language, bool? vsync)
+    public void Override(string? language, bool? vsync, bool? reduceFlashes = null)
     {
         languageOverride = language;
         vsyncOverride = vsync;
+        reduceFlashesOverride = reduceFlashes;
         Values = Effective();
     }
 
@@ -51,10 +53,12 @@ public sealed class PlayerSettings
         if (edited == Values) return;
         if (languageOverride is not null && edited.Language != languageOverride) languageOverride = null;
         if (vsyncOverride is { } vsync && edited.Vsync != vsync) vsyncOverride = null;
+        if (reduceFlashesOverride is { } reduce && edited.ReduceFlashes != reduce) reduceFlashesOverride = null;
         var next = edited with
         {
             Language = languageOverride is null ? edited.Language : stored.Language,
             Vsync = vsyncOverride is null ? edited.Vsync : stored.Vsync,
+            ReduceFlashes = reduceFlashesOverride is null ? edited.ReduceFlashes : stored.ReduceFlashes,
         };
         if (next != stored)
         {
@@ -69,5 +73,6 @@ public sealed class PlayerSettings
     {
         Language = languageOverride ?? stored.Language,
         Vsync = vsyncOverride ?? stored.Vsync,
+        ReduceFlashes = reduceFlashesOverride ?? stored.ReduceFlashes,
     };
 }

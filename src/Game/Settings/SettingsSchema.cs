@@ -24,6 +24,7 @@ internal static class SettingsSchema
         new FlagField("toggleMap", s => s.ToggleMap, (s, v) => s with { ToggleMap = v }),
         new FlagField("captions", s => s.Captions, (s, v) => s with { Captions = v }),
         new StepsField("textSize", GameSettings.TextSizes, s => s.TextSize, (s, v) => s with { TextSize = v }),
+        new FlagField("reduceFlashes", s => s.ReduceFlashes, (s, v) => s with { ReduceFlashes = v }),
         new BindingsField(),
         new WindowField(),
     ];

@@ -23,6 +23,8 @@ public class ObboController : Behaviour, IPlayMoment
     public VirtualCamera? vcam;
     private CameraNoise? multichannel;
     private bool isShaking;
+    /// <summary>The shake's intensity while Reduce flashes and shake is on.</summary>
+    [SerializeField] private float reducedShake = 1f;
     public Animator? animator;
     private Rigidbody2D? rb;
     private Vector2 moveDirection;
@@ -111,7 +113,7 @@ public class ObboController : Behaviour, IPlayMoment
     /// <summary>One short shake; asking again while it runs does nothing.</summary>
     public void CameraShake()
     {
-        if (!isShaking) StartRoutine(CameraShake(ShakeDuration, ShakeIntensity));
+        if (!isShaking) StartRoutine(CameraShake(ShakeDuration, PlayerSettings.Current.Values.ReduceFlashes ? reducedShake : ShakeIntensity));
     }
 
     private IEnumerator CameraShake(float duration, float intensity)

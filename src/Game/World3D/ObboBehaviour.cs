@@ -24,6 +24,9 @@ public class ObboBehaviour : Behaviour, IPlayMoment
     [SerializeField] private float warningRangeValue;
     public GameObject? audioSource;
     public bool inCutscene;
+    /// <summary>While Reduce flashes and shake is on, the scare's shake is this slow, small push instead.</summary>
+    [SerializeField] private float reducedShake = 0.3f;
+    [SerializeField] private float reducedShakeRate = 0.25f;
 
     private const float ScareDuration = 2f;
     private const float ScareIntensity = 2.5f;
@@ -104,11 +107,15 @@ public class ObboBehaviour : Behaviour, IPlayMoment
         if (audioSource.IsAlive()) audioSource.SetActive(false);
         scareLight!.SetActive(true);
         scareCam!.priority = 11;
-        multichannel!.amplitudeGain = intensity;
+        bool reduced = PlayerSettings.Current.Values.ReduceFlashes;
+        float rate = multichannel!.frequencyGain;
+        multichannel.amplitudeGain = reduced ? reducedShake : intensity;
+        if (reduced) multichannel.frequencyGain = rate * reducedShakeRate;
         if (animator.IsAlive()) animator.SetTrigger("scare");
         SoundManager.instance.PlaySound(scare_sfx);
         yield return new WaitForSeconds(duration);
         multichannel.amplitudeGain = 0f;
+        multichannel.frequencyGain = rate;
         scareCam.priority = 0;
         jumpscare = false;
     }

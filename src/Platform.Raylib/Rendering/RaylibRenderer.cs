@@ -49,6 +49,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private int repeats;
     private bool showsKeptFrame;
     private bool disposed;
+    private FrameReadback? readback;
 
     /// <param name="renderScale">See <see cref="WindowOptions.RenderScale"/>; null chooses by the window's renderer.</param>
     public RaylibRenderer(RaylibWindow window, float? renderScale = null)
@@ -122,8 +123,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         LastFrameLit = peek is not null && peek.IsLit();
+        readback?.Read(ScreenSize.Width, ScreenSize.Height);
         EndDrawing();
         lastList = list;
+    }
+
+    public bool ReadFramesBack(int width, int height, IFrameReader reader)
+    {
+        readback?.Dispose();
+        readback = FrameReadback.Create(width, height, reader);
+        return readback is not null;
     }
 
     /// <summary>
@@ -181,6 +190,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             UnloadRenderTexture(keptFrame);
         }
 
+        readback?.Dispose();
         meshPass?.Dispose();
         peek?.Dispose();
         untinted.Dispose();

@@ -38,6 +38,7 @@ internal static unsafe class GlRenderer
     public static bool IsSoftware(string name) =>
         Array.Exists(softwareMarks, mark => name.Contains(mark, StringComparison.OrdinalIgnoreCase));
 
+    /// <summary>The platform's OpenGL library, whose GL 1.1 entry points are exported.</summary>
     public static string GlLibrary() =>
         OperatingSystem.IsWindows() ? "opengl32.dll"
         : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL"

@@ -36,4 +36,15 @@ public interface IRenderer
 
     /// <summary>Whether the last frame checked had a lit pixel; false when not watching or nothing can be read.</summary>
     bool LastFrameLit => false;
+
+    /// <summary>From the next frame on, hands every frame, as presented, to <paramref name="reader"/> scaled down to
+    /// width x height pixels (each the window's pixel at its place, not an average). False where frames cannot be read
+    /// (headless).</summary>
+    bool ReadFramesBack(int width, int height, IFrameReader reader) => false;
+}
+
+/// <summary>Takes the frames a renderer reads back: four bytes a pixel (red, green, blue, alpha), bottom row first.</summary>
+public interface IFrameReader
+{
+    void Take(ReadOnlySpan<byte> rgba);
 }

@@ -13,6 +13,8 @@ public sealed class RoadKillTests
     public void TheCarHitsTheCreatureThenThreeSilentSecondsThenTheEndingScreen()
     {
         using var game = GameHarness.Boot(RoadKill);
+        // The flash check's clip of the road-kill scare, tests/Flash/road-kill-scare.input.
+        using var recorder = InputRecorder.FromEnvironment(game, "road-kill-scare");
         int ending = SceneManager.GetBuildIndexByScenePath(FlowSteps.EndingScene);
         // Found before the first frame: the cutscene's own start switches the black screen off.
         var black = game.Find("Canvas/BlackScreen");

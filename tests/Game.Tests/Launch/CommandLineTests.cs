@@ -46,6 +46,16 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Theory]
+    [InlineData(new string[0], null, null, false)]
+    [InlineData(new[] { "--reduce-flashes", "on" }, true, null, false)]
+    [InlineData(new[] { "--reduce-flashes", "off", "--flash-report", "flashes.tsv" }, false, "flashes.tsv", true)]
+    public void ReduceFlashesIsLeftToTheSettingAndAFlashReportCountsFramesOfAFixedClock(string[] args, bool? reduce, string? report, bool fixedClock)
+    {
+        var options = CommandLine.Parse(args);
+        Assert.Equal((reduce, report, fixedClock), (options.ReduceFlashes, options.FlashReport, options.FixedClock));
+    }
+
+    [Theory]
     [InlineData("--version")]
     [InlineData("--headless --version --frames 5")]
     public void VersionPrintsTheBuildsVersionAndExitsWithoutRunning(string commandLine)
@@ -74,6 +84,8 @@ public sealed class CommandLineTests : IDisposable
     [InlineData(new[] { "--touch-controls", "yes" }, "--touch-controls takes auto, on or off, not 'yes'")]
     [InlineData(new[] { "--language", "fr" }, "--language takes en or zh, not 'fr'")]
     [InlineData(new[] { "--language", "ZH" }, "--language takes en or zh, not 'ZH'")]
+    [InlineData(new[] { "--reduce-flashes", "yes" }, "--reduce-flashes takes on or off, not 'yes'")]
+    [InlineData(new[] { "--headless", "--flash-report", "flashes.tsv" }, "--flash-report reads the window's frames back, so it needs a window, not --headless")]
     public void ABadValueExitsWithCode2AndSaysWhatIsWrong(string[] args, string message)
     {
         var output = new StringWriter();

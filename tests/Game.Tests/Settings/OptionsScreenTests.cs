@@ -90,10 +90,12 @@ public sealed class OptionsScreenTests
         { "Right picks the next language", [Key.S, Key.S, Key.S, Key.S, Key.S, Key.S, Key.S, Key.RightArrow], "Language zh" },
         { "Left from the first window mode wraps to the last", [Key.S, Key.S, Key.S, Key.S, Key.S, Key.S, Key.S, Key.S, Key.LeftArrow], "WindowMode Borderless" },
         { "Space toggles the break reminder", [Key.S, Key.S, Key.S, Key.S, Key.S, Key.S, Key.S, Key.S, Key.S, Key.S, Key.Space], "BreakReminder False" },
+        { "Enter turns on Reduce flashes and shake, in the second column after the hold-or-toggle, captions and text size rows",
+            [.. Enumerable.Repeat(Key.S, 15), Key.Enter], "ReduceFlashes True" },
     };
 
     private static readonly string[] SettingNames =
-        ["MasterVolume", "Sensitivity", "InvertLook", "FieldOfView", "Brightness", "Language", "WindowMode", "BreakReminder"];
+        ["MasterVolume", "Sensitivity", "InvertLook", "FieldOfView", "Brightness", "Language", "WindowMode", "BreakReminder", "ReduceFlashes"];
 
     private static string Setting(GameSettings s, string name) => name switch
     {
@@ -105,6 +107,7 @@ public sealed class OptionsScreenTests
         "Language" => $"{name} {s.Language}",
         "WindowMode" => $"{name} {s.WindowMode}",
         "BreakReminder" => $"{name} {s.BreakReminder}",
+        "ReduceFlashes" => $"{name} {s.ReduceFlashes}",
         _ => throw new ArgumentException(name),
     };
 

@@ -31,7 +31,7 @@ public sealed class SettingsFileTests : IDisposable
         {
             MasterVolume = 0.3f, MusicVolume = 0.25f, EffectsVolume = 0f, Sensitivity = 17.5f, InvertLook = true,
             FieldOfView = 95f, Brightness = 1.6f, Language = "zh", WindowMode = Platform.WindowMode.Borderless, Vsync = false,
-            BreakReminder = false, Window = new SavedWindow(-40, 30, 1600, 900), ToggleSprint = true, ToggleMap = true,
+            BreakReminder = false, Window = new SavedWindow(-40, 30, 1600, 900), ToggleSprint = true, ToggleMap = true, ReduceFlashes = true,
             Bindings = PlayerBindings.Rebind(new ControlBindings(), "E", Platform.Input.InputKind.Gamepad, "buttonNorth") with { F = new("q", "rightShoulder") },
         };
         Assert.True(File().Write(new GameSettings()));
@@ -122,6 +122,24 @@ public sealed class SettingsFileTests : IDisposable
         Assert.Equal(("en", false), (settings.Values.Language, settings.Values.Vsync));
         settings.Change(s => s with { Vsync = true, Language = "zh" });
         Assert.Equal(new GameSettings { Language = "zh", MasterVolume = 0.6f }, File().Read());
+        Assert.Empty(warnings);
+    }
+
+    [Fact]
+    public void ReduceFlashesFromTheCommandLineIsNotWrittenUntilThePlayerChangesIt()
+    {
+        var file = FileHolding("""{ "reduceFlashes": false }""");
+        var settings = new PlayerSettings(file.Read(), file);
+        settings.Override(language: null, vsync: null, reduceFlashes: true);
+        Assert.True(settings.Values.ReduceFlashes);
+
+        settings.Change(s => s with { MasterVolume = 0.6f });
+        Assert.Equal(new GameSettings { MasterVolume = 0.6f }, File().Read());
+        Assert.True(settings.Values.ReduceFlashes);
+
+        settings.Change(s => s with { ReduceFlashes = false });
+        settings.Change(s => s with { ReduceFlashes = true });
+        Assert.Equal(new GameSettings { MasterVolume = 0.6f, ReduceFlashes = true }, File().Read());
         Assert.Empty(warnings);
     }
 }

@@ -10,7 +10,8 @@ public sealed class CavePlaythroughTests
     public void FromTheFirstFrameTheBookAndTheCreatureBehindItLeadToTheOldStory()
     {
         using var game = GameHarness.Boot(CaveRun.Cave);
-        using var recorder = InputRecorder.FromEnvironment(game);
+        // The flash check's clip of the cave's scare, tests/Flash/cave-scare.input.
+        using var recorder = InputRecorder.FromEnvironment(game, "cave-scare");
         game.WaitUntilFadedIn();
         CaveRun.WalkToTheBook(game);
         Assert.Equal(0, game.Reader().currentPage);
