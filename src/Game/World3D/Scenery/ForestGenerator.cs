@@ -3,8 +3,8 @@ using Platform;
 using Platform.Rendering;
 
 /// <summary>Grows the forest around its paths when the scene loads: the ground, the paths and clearings, a creek,
-/// a dense tree line along every open way with more trees behind it, and invisible walls where the forest is too
-/// thick to walk. The same seed grows the same forest, so the scene file holds only the layout.</summary>
+/// a dense tree line along every open way with more trees behind it, undergrowth, rocks and fallen wood along every
+/// edge of the walkable cells, and invisible walls behind them where the forest is too thick to walk. The same seed grows the same forest, so the scene file holds only the layout.</summary>
 public class ForestGenerator : Behaviour
 {
     [SerializeField] private int seed = 7;
@@ -20,7 +20,7 @@ public class ForestGenerator : Behaviour
     [SerializeField] private int scatterCount = 300;
     /// <summary>How far behind the tree line, in cells, the scattered trees may stand.</summary>
     [SerializeField] private int scatterDepth = 12;
-    [SerializeField] private Color ground = Color.FromHex("#1c2617");
+    [SerializeField] private Color ground = Color.FromHex("#1e2818");
     [SerializeField] private float wallHeight = 4f;
 
     private WalkableGrid? grid;
@@ -32,6 +32,7 @@ public class ForestGenerator : Behaviour
         AddGround();
         AddWays();
         AddTrees(random);
+        AddUndergrowth(new Random(seed + 1));
         AddWalls();
     }
 
@@ -123,6 +124,24 @@ public class ForestGenerator : Behaviour
         }
     }
 
+    /// <summary>A piece of undergrowth, rock or fallen wood on every face where a walkable cell meets a closed one,
+    /// so each edge of the walls can be seen.</summary>
+    private void AddUndergrowth(Random random)
+    {
+        var map = grid!;
+        var group = Group("Undergrowth");
+        for (int row = 0; row < map.Rows; row++)
+            for (int column = 0; column < map.Columns; column++)
+            {
+                if (map.IsOpen(column, row)) continue;
+                bool inWater = InCreek(map.CellCentre(column, row));
+                foreach (var (dx, dz) in Sides)
+                    if (map.IsOpen(column + dx, row + dz)) Undergrowth.Face(group, map, column, row, dx, dz, inWater, random);
+            }
+    }
+
+    private static readonly (int, int)[] Sides = [(1, 0), (-1, 0), (0, 1), (0, -1)];
+
     private void Tree(Transform parent, Vector2 at, Random random)
     {
         if (random.NextSingle() < 0.8f) TreeShapes.Pine(parent, at, random);
@@ -151,7 +170,7 @@ public class ForestGenerator : Behaviour
         {
             var (column, row) = queue.Dequeue();
             int next = depth[row * map.Columns + column] + 1;
-            foreach (var (dx, dz) in (ReadOnlySpan<(int, int)>)[(1, 0), (-1, 0), (0, 1), (0, -1)])
+            foreach (var (dx, dz) in Sides)
             {
                 int c = column + dx, r = row + dz;
                 if (c < 0 || r < 0 || c >= map.Columns || r >= map.Rows || depth[r * map.Columns + c] <= next) continue;
