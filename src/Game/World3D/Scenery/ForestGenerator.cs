@@ -202,4 +202,6 @@ public class ForestGenerator : Behaviour
     }
 
     internal WalkableGrid Grid => grid!;
+    internal IReadOnlyList<ForestPath> Paths => paths;
+    internal IReadOnlyList<ForestClearing> Clearings => clearings;
 }

@@ -33,14 +33,14 @@ internal static class Undergrowth
     {
         var piece = Piece(parent, "Thicket", at, yaw);
         float s = 0.95f + random.NextSingle() * 0.2f;
-        Part(piece, MeshKind.Sphere, new Vector3(0f, 0.45f, 0f), new Vector3(cell * 0.8f * s, 1.35f * s, cell * 1.3f * s), Pick(Thicket, random));
+        Part(piece, MeshKind.Sphere, new Vector3(0f, 0.45f, 0f), new Vector3(cell * 0.8f * s, 1.35f * s, cell * 1.4f * s), Pick(Thicket, random));
     }
 
     private static void Boulder(Transform parent, Vector2 at, float yaw, float cell, Random random)
     {
         var piece = Piece(parent, "Boulder", at, yaw);
         float s = 0.95f + random.NextSingle() * 0.2f;
-        Part(piece, MeshKind.Sphere, new Vector3(0f, 0.3f, 0f), new Vector3(cell * 0.8f * s, 1.1f * s, cell * 1.25f * s), Pick(Stone, random));
+        Part(piece, MeshKind.Sphere, new Vector3(0f, 0.3f, 0f), new Vector3(cell * 0.8f * s, 1.1f * s, cell * 1.35f * s), Pick(Stone, random));
     }
 
     /// <summary>A log lying along the face, with the thicket it fell into behind it.</summary>
@@ -49,9 +49,9 @@ internal static class Undergrowth
         var piece = Piece(parent, "FallenLog", at, yaw);
         float s = 0.95f + random.NextSingle() * 0.2f;
         // A cylinder is 2 tall along y: tipped over it lies along the piece's z, the face; x points out of the forest.
-        var log = Part(piece, MeshKind.Cylinder, new Vector3(0.1f, 0.28f, 0f), new Vector3(0.5f, cell * 0.62f * s, 0.5f), Bark);
+        var log = Part(piece, MeshKind.Cylinder, new Vector3(0.36f, 0.28f, 0f), new Vector3(0.56f, cell * 0.62f * s, 0.56f), Bark);
         log.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        Part(piece, MeshKind.Sphere, new Vector3(-0.3f, 0.5f, 0f), new Vector3(cell * 0.6f * s, 1.3f * s, cell * 1.25f * s), Pick(Thicket, random));
+        Part(piece, MeshKind.Sphere, new Vector3(-0.1f, 0.5f, 0f), new Vector3(cell * 0.7f * s, 1.3f * s, cell * 1.35f * s), Pick(Thicket, random));
     }
 
     private static Transform Piece(Transform parent, string name, Vector2 at, float yaw)
