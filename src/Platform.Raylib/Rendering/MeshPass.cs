@@ -113,9 +113,31 @@ internal sealed unsafe class MeshPass : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        var held = DrawOverWorld(list.OverWorldMeshes, textures);
         EndMode3D();
         WindowPixels.DropScreenScale();
-        return opaque.Count + blended.Count;
+        return opaque.Count + blended.Count + held;
+    }
+
+    /// <summary>Clears only the depth (glClear leaves alone what the write masks exclude), so these meshes test
+    /// against one another but never against the world they were drawn after.</summary>
+    private int DrawOverWorld(ReadOnlySpan<MeshDraw> draws, RaylibTextureStore textures)
+    {
+        if (draws.Length == 0)
+        {
+            return 0;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.ColorMask(true, true, true, true);
+        for (var i = 0; i < draws.Length; i++)
+        {
+            DrawOne(draws[i], coarse: false, textures);
+        }
+
+        return draws.Length;
     }
 
     public void Dispose()

@@ -9,6 +9,8 @@ public sealed class MeshRenderer : Behaviour, IColorTarget
     public Color color = Color.White;
     /// <summary>Light the surface gives off by itself, added after lighting (eyes, embers, screens).</summary>
     public Color emission = Color.Black;
+    /// <summary>Drawn after the world over a cleared depth, so a first-person hand never sinks into a wall it touches.</summary>
+    public bool overWorld;
 
     /// <summary>The batch that draws this mesh in its stead; null while it draws itself.</summary>
     internal StaticMeshBatch? batch;
@@ -18,7 +20,11 @@ public sealed class MeshRenderer : Behaviour, IColorTarget
 
     internal MeshDraw ToDraw() => new(mesh, Handedness.ToRenderer(Transform.LocalToWorld), color, emission);
 
-    internal void Submit(DrawList list) => list.AddMesh(ToDraw());
+    internal void Submit(DrawList list)
+    {
+        if (overWorld) list.AddOverWorldMesh(ToDraw());
+        else list.AddMesh(ToDraw());
+    }
 
     protected internal override void OnEnable() => SceneDrawing.Of(Engine.Current).Meshes.Add(this);
 
