@@ -263,6 +263,7 @@ public class LevelManager_3D : Behaviour
         obbo.Transform.Position = endingPos!.Position;
         obbo.GameObject.SetActive(true);
         if (obbo.animator.IsAlive()) obbo.animator.SetBool("looking", true);
+        obbo.BuildUp();
         endingDialogue!.SetActive(true);
         yield return new WaitWhile(() => endingDialogue.ActiveSelf);
         while (!FacesTheCreature(player.Transform.EulerAngles.Y)) yield return null;

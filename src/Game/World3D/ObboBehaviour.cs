@@ -24,6 +24,9 @@ public class ObboBehaviour : Behaviour
     [SerializeField] private float warningRangeValue;
     public GameObject? audioSource;
     public bool inCutscene;
+    /// <summary>Breathing heard before a scare, louder the more the camper faces the creature (a desktop addition).</summary>
+    [SerializeField] private AudioSource? breath;
+    private bool buildingUp;
 
     private const float ScareDuration = 2f;
     private const float ScareIntensity = 2.5f;
@@ -32,6 +35,9 @@ public class ObboBehaviour : Behaviour
 
     /// <summary>The creature most recently created; it outlives nothing and is never cleared.</summary>
     public static ObboBehaviour instance => current.Value!;
+
+    /// <summary>A scare is building or happening: the game's own prompts, hints and signs keep off the screen.</summary>
+    internal static bool ScareUnderway => current.Value.IsAlive() && (current.Value.buildingUp || current.Value.jumpscare);
 
     protected override void Awake() => current.Value = this;
 
@@ -45,6 +51,7 @@ public class ObboBehaviour : Behaviour
 
     protected override void Update()
     {
+        if (buildingUp) Breathe();
         HandlePlayerVision();
         LookAtPlayer();
         ScareRange();
@@ -90,6 +97,29 @@ public class ObboBehaviour : Behaviour
 
     public void ToggleModel(bool mode) => model!.SetActive(mode);
 
+    /// <summary>Before a scare: the music stops, and the creature breathes where it waits.</summary>
+    public void BuildUp()
+    {
+        buildingUp = true;
+        SoundManager.instance.PlayMusic(null);
+        if (!breath.IsAlive()) return;
+        breath.Loop = true;
+        Breathe();
+        breath.Play();
+    }
+
+    private void Breathe()
+    {
+        if (!breath.IsAlive() || !player.IsAlive()) return;
+        var eye = player.Eye;
+        var toCreature = Transform.Position - eye.Position;
+        toCreature.Y = 0f;
+        var facing = new Vector3(eye.Forward.X, 0f, eye.Forward.Z);
+        float towards = toCreature.LengthSquared() < 1e-6f || facing.LengthSquared() < 1e-6f ? 1f
+            : (Vector3.Dot(Vector3.Normalize(toCreature), Vector3.Normalize(facing)) + 1f) * 0.5f;
+        breath.Volume = 0.25f + 0.75f * towards * towards;
+    }
+
     /// <summary>One scare at a time; a call while one runs is ignored.</summary>
     public void Jumpscare()
     {
@@ -100,6 +130,8 @@ public class ObboBehaviour : Behaviour
     private IEnumerator JumpscareSequence(float duration, float intensity)
     {
         jumpscare = true;
+        buildingUp = false;
+        if (breath.IsAlive()) breath.Stop();
         ToggleModel(true);
         if (audioSource.IsAlive()) audioSource.SetActive(false);
         scareLight!.SetActive(true);
@@ -123,5 +155,6 @@ public class ObboBehaviour : Behaviour
     }
 
     internal bool IsScaring => jumpscare;
+    internal bool IsBuildingUp => buildingUp;
     internal bool InScareRange => scareRange;
 }

@@ -307,7 +307,8 @@ public class PlayerController : Behaviour
     private void OnTab(InputAction.CallbackContext context)
     {
         if (PauseManager.instance.paused) return;
-        if (context.performed)
+        // Nothing of the game's own comes up over a scare.
+        if (context.performed && !ObboBehaviour.ScareUnderway)
         {
             map!.SetActive(true);
             Cursor.lockState = CursorLockMode.Confined;
