@@ -16,7 +16,7 @@ public sealed class ForestEdgeTests
     {
         using var game = GameHarness.Boot(ForestRun.Forest);
         var map = game.Get<ForestGenerator>("Forest").Grid;
-        var solids = Solids.Of(game.Find("Forest"));
+        var solids = ForestSolids.Of(game.Find("Forest"));
         var bare = new List<string>();
         for (int row = 0; row < map.Rows; row++)
             for (int column = 0; column < map.Columns; column++)
@@ -43,7 +43,7 @@ public sealed class ForestEdgeTests
         using var game = GameHarness.Boot(ForestRun.Forest);
         var generator = game.Get<ForestGenerator>("Forest");
         var map = generator.Grid;
-        var solids = Solids.Of(game.Find("Forest"));
+        var solids = ForestSolids.Of(game.Find("Forest"));
         var blocked = new List<string>();
         foreach (var at in Middles(generator))
         {
@@ -65,54 +65,5 @@ public sealed class ForestEdgeTests
                 int steps = (int)MathF.Ceiling(Vector2.Distance(a, b) / 0.5f);
                 for (int s = 0; s <= steps; s++) yield return Vector2.Lerp(a, b, s / (float)steps);
             }
-    }
-
-    /// <summary>The solid shapes of the generator's plants, rocks and logs, found by the cells they stand over.</summary>
-    private sealed class Solids
-    {
-        private const float Bucket = 4f;
-        private readonly Dictionary<(int, int), List<(MeshKind Mesh, Matrix4x4 ToLocal)>> buckets = new();
-
-        public static Solids Of(GameObject forest)
-        {
-            var solids = new Solids();
-            foreach (var renderer in forest.GetComponentsInChildren<MeshRenderer>())
-            {
-                if (renderer.mesh is MeshKind.Plane or MeshKind.Quad || IsWay(renderer)) continue;
-                var world = renderer.Transform.LocalToWorld;
-                Matrix4x4.Invert(world, out var toLocal);
-                var centre = renderer.Transform.Position;
-                float reach = new Vector3(world.M11, world.M12, world.M13).Length() + new Vector3(world.M21, world.M22, world.M23).Length() + new Vector3(world.M31, world.M32, world.M33).Length();
-                for (int x = Key(centre.X - reach); x <= Key(centre.X + reach); x++)
-                    for (int z = Key(centre.Z - reach); z <= Key(centre.Z + reach); z++)
-                    {
-                        if (!solids.buckets.TryGetValue((x, z), out var list)) solids.buckets[(x, z)] = list = [];
-                        list.Add((renderer.mesh, toLocal));
-                    }
-            }
-            return solids;
-        }
-
-        public bool Cover(Vector3 point)
-        {
-            if (!buckets.TryGetValue((Key(point.X), Key(point.Z)), out var list)) return false;
-            foreach (var (mesh, toLocal) in list)
-                if (Inside(mesh, Vector3.Transform(point, toLocal))) return true;
-            return false;
-        }
-
-        /// <summary>The flat surfaces of paths and clearings are walked on, not in the way.</summary>
-        private static bool IsWay(MeshRenderer renderer) => renderer.Transform.Parent is { } parent && parent.GameObject.Name == "Ways";
-
-        private static int Key(float v) => (int)MathF.Floor(v / Bucket);
-
-        /// <summary>Inside the primitive's own shape (see <see cref="MeshKind"/> for the sizes).</summary>
-        private static bool Inside(MeshKind mesh, Vector3 q) => mesh switch
-        {
-            MeshKind.Sphere => q.LengthSquared() <= 0.25f,
-            MeshKind.Cylinder or MeshKind.Capsule => q.X * q.X + q.Z * q.Z <= 0.25f && MathF.Abs(q.Y) <= 1f,
-            MeshKind.Cone => q.Y is >= -0.5f and <= 0.5f && MathF.Sqrt(q.X * q.X + q.Z * q.Z) <= 0.5f - (q.Y + 0.5f) * 0.5f,
-            _ => MathF.Abs(q.X) <= 0.5f && MathF.Abs(q.Y) <= 0.5f && MathF.Abs(q.Z) <= 0.5f,
-        };
     }
 }
