@@ -125,7 +125,7 @@ public class ForestGenerator : Behaviour
     }
 
     /// <summary>A piece of undergrowth, rock or fallen wood on every face where a walkable cell meets a closed one,
-    /// so each edge of the walls can be seen.</summary>
+    /// so each edge of the walls can be seen. In a straight run two faces share one longer piece, half the meshes.</summary>
     private void AddUndergrowth(Random random)
     {
         var map = grid!;
@@ -136,9 +136,24 @@ public class ForestGenerator : Behaviour
                 if (map.IsOpen(column, row)) continue;
                 bool inWater = InCreek(map.CellCentre(column, row));
                 foreach (var (dx, dz) in Sides)
-                    if (map.IsOpen(column + dx, row + dz)) Undergrowth.Face(group, map, column, row, dx, dz, inWater, random);
+                {
+                    if (!map.IsOpen(column + dx, row + dz)) continue;
+                    // Faces pair up along their run: cells 0 and 1, 2 and 3... counted along the face.
+                    int stepX = dz != 0 ? 1 : 0, stepZ = dx != 0 ? 1 : 0;
+                    int index = stepX * column + stepZ * row;
+                    int sign = index % 2 == 0 ? 1 : -1;
+                    int partnerColumn = column + stepX * sign, partnerRow = row + stepZ * sign;
+                    bool paired = IsFace(map, partnerColumn, partnerRow, dx, dz) && InCreek(map.CellCentre(partnerColumn, partnerRow)) == inWater;
+                    if (paired && sign < 0) continue;
+                    var middle = map.CellCentre(column, row) + new Vector2(dx, dz) * map.CellSize * 0.5f;
+                    if (paired) middle += new Vector2(stepX, stepZ) * map.CellSize * 0.5f;
+                    Undergrowth.Face(group, map.CellSize, middle, dx, dz, paired ? 2 : 1, inWater, random);
+                }
             }
     }
+
+    private static bool IsFace(WalkableGrid map, int column, int row, int dx, int dz) =>
+        column >= 0 && row >= 0 && column < map.Columns && row < map.Rows && !map.IsOpen(column, row) && map.IsOpen(column + dx, row + dz);
 
     private static readonly (int, int)[] Sides = [(1, 0), (-1, 0), (0, 1), (0, -1)];
 

@@ -15,43 +15,45 @@ internal static class Undergrowth
     private static readonly Color[] Stone = [Color.FromHex("#5c5e60"), Color.FromHex("#66665f"), Color.FromHex("#54585c")];
     private static readonly Color Bark = Color.FromHex("#4a3626");
 
-    /// <summary>One piece for the face of closed cell (column, row) toward its open neighbour (dx, dz).</summary>
-    public static void Face(Transform parent, WalkableGrid map, int column, int row, int dx, int dz, bool inWater, Random random)
+    /// <summary>One piece along <paramref name="span"/> faces (one, or two in a straight run) whose middle is
+    /// <paramref name="middle"/>, on the closed side, facing the open side (dx, dz).</summary>
+    public static void Face(Transform parent, float cell, Vector2 middle, int dx, int dz, int span, bool inWater, Random random)
     {
         var outward = new Vector2(dx, dz);
         var along = new Vector2(-dz, dx);
-        float cell = map.CellSize;
-        var centre = map.CellCentre(column, row) + outward * cell * (0.5f - Inset) + along * (random.NextSingle() - 0.5f) * cell * 0.15f;
-        float yaw = MathF.Atan2(along.X, along.Y) * 180f / MathF.PI + (random.NextSingle() - 0.5f) * 16f;
+        var centre = middle - outward * cell * Inset + along * (random.NextSingle() - 0.5f) * cell * 0.15f;
+        // A long piece turned as far would leave its ends off the face.
+        float yaw = MathF.Atan2(along.X, along.Y) * 180f / MathF.PI + (random.NextSingle() - 0.5f) * 16f / span;
+        float length = cell * (1.2f * span + 0.2f);
         float roll = random.NextSingle();
-        if (inWater || roll < 0.14f) Boulder(parent, centre, yaw, cell, random);
-        else if (roll < 0.26f) FallenLog(parent, centre, yaw, cell, random);
-        else Thick(parent, centre, yaw, cell, random);
+        if (inWater || roll < 0.14f) Boulder(parent, centre, yaw, cell, length, random);
+        else if (roll < 0.26f) FallenLog(parent, centre, yaw, cell, length, random);
+        else Thick(parent, centre, yaw, cell, length, random);
     }
 
-    private static void Thick(Transform parent, Vector2 at, float yaw, float cell, Random random)
+    private static void Thick(Transform parent, Vector2 at, float yaw, float cell, float length, Random random)
     {
         var piece = Piece(parent, "Thicket", at, yaw);
         float s = 0.95f + random.NextSingle() * 0.2f;
-        Part(piece, MeshKind.Sphere, new Vector3(0f, 0.45f, 0f), new Vector3(cell * 0.8f * s, 1.35f * s, cell * 1.4f * s), Pick(Thicket, random));
+        Part(piece, MeshKind.Sphere, new Vector3(0f, 0.45f, 0f), new Vector3(cell * 0.8f * s, 1.35f * s, length * s), Pick(Thicket, random));
     }
 
-    private static void Boulder(Transform parent, Vector2 at, float yaw, float cell, Random random)
+    private static void Boulder(Transform parent, Vector2 at, float yaw, float cell, float length, Random random)
     {
         var piece = Piece(parent, "Boulder", at, yaw);
         float s = 0.95f + random.NextSingle() * 0.2f;
-        Part(piece, MeshKind.Sphere, new Vector3(0f, 0.3f, 0f), new Vector3(cell * 0.8f * s, 1.1f * s, cell * 1.35f * s), Pick(Stone, random));
+        Part(piece, MeshKind.Sphere, new Vector3(0f, 0.3f, 0f), new Vector3(cell * 0.8f * s, 1.1f * s, length * 0.96f * s), Pick(Stone, random));
     }
 
     /// <summary>A log lying along the face, with the thicket it fell into behind it.</summary>
-    private static void FallenLog(Transform parent, Vector2 at, float yaw, float cell, Random random)
+    private static void FallenLog(Transform parent, Vector2 at, float yaw, float cell, float length, Random random)
     {
         var piece = Piece(parent, "FallenLog", at, yaw);
         float s = 0.95f + random.NextSingle() * 0.2f;
         // A cylinder is 2 tall along y: tipped over it lies along the piece's z, the face; x points out of the forest.
-        var log = Part(piece, MeshKind.Cylinder, new Vector3(0.36f, 0.28f, 0f), new Vector3(0.56f, cell * 0.62f * s, 0.56f), Bark);
+        var log = Part(piece, MeshKind.Cylinder, new Vector3(0.36f, 0.28f, 0f), new Vector3(0.56f, length * 0.44f * s, 0.56f), Bark);
         log.LocalEulerAngles = new Vector3(90f, 0f, 0f);
-        Part(piece, MeshKind.Sphere, new Vector3(-0.1f, 0.5f, 0f), new Vector3(cell * 0.7f * s, 1.3f * s, cell * 1.35f * s), Pick(Thicket, random));
+        Part(piece, MeshKind.Sphere, new Vector3(-0.1f, 0.5f, 0f), new Vector3(cell * 0.7f * s, 1.3f * s, length * 0.96f * s), Pick(Thicket, random));
     }
 
     private static Transform Piece(Transform parent, string name, Vector2 at, float yaw)
