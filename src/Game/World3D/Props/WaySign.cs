@@ -13,14 +13,14 @@ public class WaySign : Behaviour
     [SerializeField] private TextLabel[] labels = [];
     /// <summary>A point (x, z) along each way; its board points there.</summary>
     [SerializeField] private Vector2[] towards = [];
-    [SerializeField] private float readDistance = 11f;
+    [SerializeField] private float readDistance = 9f;
     /// <summary>What hides a board from the camera: the forest's walls and the ground.</summary>
     [SerializeField] private LayerSet occluders;
 
     private static readonly Color Wood = Color.FromHex("#a08258");
     private static readonly Color Post = Color.FromHex("#6e5238");
     private const float TopBoard = 1.95f;
-    private const float BoardSpacing = 0.36f;
+    private const float BoardSpacing = 0.4f;
 
     private Vector3[] anchors = [];
     private Canvas? canvas;
