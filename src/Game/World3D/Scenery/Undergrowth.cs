@@ -74,6 +74,8 @@ internal static class Undergrowth
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.mesh = mesh;
         renderer.color = color;
+        // Hundreds line the paths; their fewer sides show little on a lump of scrub or stone.
+        renderer.lowDetail = true;
         return part.Transform;
     }
 
