@@ -23,6 +23,7 @@ public class WaySign : Behaviour
     private const float BoardSpacing = 0.4f;
 
     private Vector3[] anchors = [];
+    private RectTransform[] places = [];
     private Canvas? canvas;
 
     protected override void Awake()
@@ -43,7 +44,12 @@ public class WaySign : Behaviour
         }
     }
 
-    protected override void Start() => canvas = labels.Length > 0 ? labels[0].GetComponentInParent<Canvas>() : null;
+    protected override void Start()
+    {
+        canvas = labels.Length > 0 ? labels[0].GetComponentInParent<Canvas>() : null;
+        places = new RectTransform[labels.Length];
+        for (int i = 0; i < labels.Length; i++) places[i] = labels[i].GetComponent<RectTransform>()!;
+    }
 
     protected override void LateUpdate()
     {
@@ -52,7 +58,7 @@ public class WaySign : Behaviour
         for (int i = 0; i < labels.Length && i < anchors.Length; i++)
         {
             var label = labels[i];
-            bool seen = !quiet && camera.IsAlive() && canvas.IsAlive() && Place(camera, label.GetComponent<RectTransform>()!, anchors[i]);
+            bool seen = !quiet && camera.IsAlive() && canvas.IsAlive() && Place(camera, places[i], anchors[i]);
             if (label.GameObject.ActiveSelf != seen) label.GameObject.SetActive(seen);
         }
     }
