@@ -14,7 +14,7 @@ public class ForestGenerator : Behaviour
     [SerializeField] private ForestPath[] paths = [];
     [SerializeField] private ForestClearing[] clearings = [];
     [SerializeField] private ForestPath? creek;
-    /// <summary>Share of the tree line's cells that get a tree (the rest get a bush).</summary>
+    /// <summary>Share of the tree line's cells that get a tree; the undergrowth along the edge fills the rest.</summary>
     [SerializeField] private float edgeDensity = 0.8f;
     /// <summary>Trees scattered in the forest behind the tree line.</summary>
     [SerializeField] private int scatterCount = 300;
@@ -106,7 +106,6 @@ public class ForestGenerator : Behaviour
                 {
                     var at = Jitter(map.CellCentre(column, row), random);
                     if (random.NextSingle() < edgeDensity) Tree(trees, at, random);
-                    else TreeShapes.Bush(trees, at, random);
                 }
                 else if (depth[row * map.Columns + column] is > 1 and var d && d <= scatterDepth)
                 {
