@@ -207,7 +207,9 @@ public class LevelManager_3D : Behaviour
                 float rz = Rand.Range(-range, range);
                 var template = soundObjects[Rand.Range(0, soundObjects.Length)];
                 var at = player.Transform.Position;
-                Instantiate(template, new Vector3(at.X + rx + behindOffset.X, at.Y + behindOffset.Y, at.Z + rz + behindOffset.Z), Quaternion.Identity);
+                // The forest holds its breath before a scare; the draws go on, so the sounds after it fall as before.
+                if (!ObboBehaviour.ScareUnderway)
+                    Instantiate(template, new Vector3(at.X + rx + behindOffset.X, at.Y + behindOffset.Y, at.Z + rz + behindOffset.Z), Quaternion.Identity);
                 if (!playSounds) yield break;
                 DrawSoundTime();
             }
