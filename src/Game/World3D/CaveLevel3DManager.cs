@@ -58,6 +58,7 @@ public class CaveLevel3DManager : Behaviour
         // Just switched on, the creature has not reached its start, where it finds its own animator.
         var animator = creature.GetComponent<Animator>();
         if (animator.IsAlive()) animator.SetBool("looking", true);
+        creature.BuildUp();
         closeBookDialogue!.SetActive(true);
         yield return new WaitWhile(() => closeBookDialogue.ActiveSelf);
         player!.inCutscene = false;

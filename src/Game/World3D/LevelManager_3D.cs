@@ -208,7 +208,9 @@ public class LevelManager_3D : Behaviour
                 float rz = Rand.Range(-range, range);
                 var template = soundObjects[Rand.Range(0, soundObjects.Length)];
                 var at = player.Transform.Position;
-                Instantiate(template, new Vector3(at.X + rx + behindOffset.X, at.Y + behindOffset.Y, at.Z + rz + behindOffset.Z), Quaternion.Identity);
+                // The forest holds its breath before a scare; the draws go on, so the sounds after it fall as before.
+                if (!ObboBehaviour.ScareUnderway)
+                    Instantiate(template, new Vector3(at.X + rx + behindOffset.X, at.Y + behindOffset.Y, at.Z + rz + behindOffset.Z), Quaternion.Identity);
                 if (!playSounds) yield break;
                 DrawSoundTime();
             }
@@ -264,6 +266,7 @@ public class LevelManager_3D : Behaviour
         obbo.Transform.Position = endingPos!.Position;
         obbo.GameObject.SetActive(true);
         if (obbo.animator.IsAlive()) obbo.animator.SetBool("looking", true);
+        obbo.BuildUp();
         endingDialogue!.SetActive(true);
         yield return new WaitWhile(() => endingDialogue.ActiveSelf);
         while (!FacesTheCreature(player.Transform.EulerAngles.Y)) yield return null;

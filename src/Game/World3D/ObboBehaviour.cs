@@ -27,6 +27,9 @@ public class ObboBehaviour : Behaviour, IPlayMoment
     /// <summary>While Reduce flashes and shake is on, the scare's shake is this slow, small push instead.</summary>
     [SerializeField] private float reducedShake = 0.3f;
     [SerializeField] private float reducedShakeRate = 0.25f;
+    /// <summary>Breathing heard before a scare, louder the more the camper faces the creature (a desktop addition).</summary>
+    [SerializeField] private AudioSource? breath;
+    private bool buildingUp;
 
     private const float ScareDuration = 2f;
     private const float ScareIntensity = 2.5f;
@@ -35,6 +38,9 @@ public class ObboBehaviour : Behaviour, IPlayMoment
 
     /// <summary>The creature most recently created; it outlives nothing and is never cleared.</summary>
     public static ObboBehaviour instance => current.Value!;
+
+    /// <summary>A scare is building or happening: the game's own prompts, hints and signs keep off the screen.</summary>
+    internal static bool ScareUnderway => current.Value.IsAlive() && (current.Value.buildingUp || current.Value.jumpscare);
 
     protected override void Awake() => current.Value = this;
 
@@ -48,6 +54,7 @@ public class ObboBehaviour : Behaviour, IPlayMoment
 
     protected override void Update()
     {
+        if (buildingUp) Breathe();
         HandlePlayerVision();
         LookAtPlayer();
         ScareRange();
@@ -93,6 +100,29 @@ public class ObboBehaviour : Behaviour, IPlayMoment
 
     public void ToggleModel(bool mode) => model!.SetActive(mode);
 
+    /// <summary>Before a scare: the music stops, and the creature breathes where it waits.</summary>
+    public void BuildUp()
+    {
+        buildingUp = true;
+        SoundManager.instance.PlayMusic(null);
+        if (!breath.IsAlive()) return;
+        breath.Loop = true;
+        Breathe();
+        breath.Play();
+    }
+
+    private void Breathe()
+    {
+        if (!breath.IsAlive() || !player.IsAlive()) return;
+        var eye = player.Eye;
+        var toCreature = Transform.Position - eye.Position;
+        toCreature.Y = 0f;
+        var facing = new Vector3(eye.Forward.X, 0f, eye.Forward.Z);
+        float towards = toCreature.LengthSquared() < 1e-6f || facing.LengthSquared() < 1e-6f ? 1f
+            : (Vector3.Dot(Vector3.Normalize(toCreature), Vector3.Normalize(facing)) + 1f) * 0.5f;
+        breath.Volume = 0.25f + 0.75f * towards * towards;
+    }
+
     /// <summary>One scare at a time; a call while one runs is ignored.</summary>
     public void Jumpscare()
     {
@@ -103,6 +133,8 @@ public class ObboBehaviour : Behaviour, IPlayMoment
     private IEnumerator JumpscareSequence(float duration, float intensity)
     {
         jumpscare = true;
+        buildingUp = false;
+        if (breath.IsAlive()) breath.Stop();
         ToggleModel(true);
         if (audioSource.IsAlive()) audioSource.SetActive(false);
         scareLight!.SetActive(true);
@@ -136,5 +168,7 @@ public class ObboBehaviour : Behaviour, IPlayMoment
 
     protected override void OnEnable() => PlayMoment.Join(this);
     protected override void OnDisable() => PlayMoment.Leave(this);
+
+    internal bool IsBuildingUp => buildingUp;
     internal bool InScareRange => scareRange;
 }

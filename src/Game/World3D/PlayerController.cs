@@ -339,7 +339,8 @@ public class PlayerController : Behaviour, IPlayMoment
     {
         if (PlayHold.IsHeld) return;
         if (toggleMap && !context.performed) return;
-        if (toggleMap ? !map!.ActiveSelf : context.performed)
+        // Nothing of the game's own comes up over a scare.
+        if (toggleMap ? !map!.ActiveSelf && !ObboBehaviour.ScareUnderway : context.performed && !ObboBehaviour.ScareUnderway)
         {
             map!.SetActive(true);
             Cursor.lockState = CursorLockMode.Confined;

@@ -78,9 +78,9 @@ internal sealed unsafe class ChunkMeshes(PrimitiveMeshes primitives) : IDisposab
         while (start < draws.Length)
         {
             int end = start, vertices = 0, triangles = 0;
-            while (end < draws.Length && vertices + primitives.Get(draws[end].Mesh, coarse).VertexCount <= MaxVertices)
+            while (end < draws.Length && vertices + primitives.Get(draws[end].Mesh, coarse || draws[end].LowDetail).VertexCount <= MaxVertices)
             {
-                var source = primitives.Get(draws[end].Mesh, coarse);
+                var source = primitives.Get(draws[end].Mesh, coarse || draws[end].LowDetail);
                 vertices += source.VertexCount;
                 triangles += TriangleCount(source);
                 end++;
@@ -109,7 +109,7 @@ internal sealed unsafe class ChunkMeshes(PrimitiveMeshes primitives) : IDisposab
         int vertex = 0, index = 0;
         foreach (ref readonly var draw in draws)
         {
-            var source = primitives.Get(draw.Mesh, coarse);
+            var source = primitives.Get(draw.Mesh, coarse || draw.LowDetail);
             var model = primitives.LocalFix(draw.Mesh) * draw.World;
             var normalMatrix = Matrix4x4.Invert(model, out var inverse) ? Matrix4x4.Transpose(inverse) : model;
             var color = draw.Albedo.ToRaylib();

@@ -113,9 +113,75 @@ internal sealed unsafe class MeshPass : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        var held = DrawOverWorld(list.OverWorldMeshes, camera, screenWidth, screenHeight, textures);
         EndMode3D();
         WindowPixels.DropScreenScale();
-        return opaque.Count + blended.Count;
+        return opaque.Count + blended.Count + held;
+    }
+
+    /// <summary>Clears only the depth (glClear leaves alone what the write masks exclude), and only where these
+    /// meshes can show (a software renderer clears a whole window's depth slowly), so they test against one another
+    /// but never against the world they were drawn after.</summary>
+    private int DrawOverWorld(ReadOnlySpan<MeshDraw> draws, in Camera3DState camera, int screenWidth, int screenHeight, RaylibTextureStore textures)
+    {
+        if (draws.Length == 0)
+        {
+            return 0;
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var (x, y, width, height) = ScreenBox(draws, camera, screenWidth, screenHeight);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, y, width, height);
+        Rlgl.ColorMask(false, false, false, false);
+        ClearBackground(Raylib_cs.Color.Black);
+        Rlgl.ColorMask(true, true, true, true);
+        Rlgl.DisableScissorTest();
+        for (var i = 0; i < draws.Length; i++)
+        {
+            DrawOne(draws[i], coarse: false, textures);
+        }
+
+        return draws.Length;
+    }
+
+    /// <summary>
+    /// The pixels (from the bottom left, as GL counts them) that hold every draw's bounding sphere, with a margin; the
+    /// whole screen when one reaches the near plane.
+    /// </summary>
+    private static (int X, int Y, int Width, int Height) ScreenBox(ReadOnlySpan<MeshDraw> draws, in Camera3DState camera, int screenWidth, int screenHeight)
+    {
+        var forward = camera.Forward;
+        var right = Vector3.Normalize(Vector3.Cross(forward, camera.Up));
+        var up = Vector3.Cross(right, forward);
+        var tan = MathF.Tan(Math.Clamp(camera.FieldOfViewDegrees, 1f, 179f) * 0.5f * MathF.PI / 180f);
+        var aspect = screenWidth / (float)Math.Max(screenHeight, 1);
+        float left = 1f, bottom = 1f, rightEdge = -1f, top = -1f;
+        for (var i = 0; i < draws.Length; i++)
+        {
+            var (centre, radius) = MeshBounds.WorldSphere(draws[i].Mesh, draws[i].World);
+            var offset = centre - camera.Position;
+            var depth = Vector3.Dot(offset, forward);
+            if (depth - radius <= camera.Near)
+            {
+                return (0, 0, screenWidth, screenHeight);
+            }
+
+            var sideways = Vector3.Dot(offset, right) / (tan * aspect);
+            var upwards = Vector3.Dot(offset, up) / tan;
+            var (near, far) = (depth - radius, depth + radius);
+            var r = radius / tan;
+            left = MathF.Min(left, MathF.Min((sideways - r / aspect) / near, (sideways - r / aspect) / far));
+            rightEdge = MathF.Max(rightEdge, MathF.Max((sideways + r / aspect) / near, (sideways + r / aspect) / far));
+            bottom = MathF.Min(bottom, MathF.Min((upwards - r) / near, (upwards - r) / far));
+            top = MathF.Max(top, MathF.Max((upwards + r) / near, (upwards + r) / far));
+        }
+
+        var x0 = Math.Clamp((int)MathF.Floor((Math.Clamp(left, -1f, 1f) + 1f) * 0.5f * screenWidth) - 2, 0, screenWidth);
+        var x1 = Math.Clamp((int)MathF.Ceiling((Math.Clamp(rightEdge, -1f, 1f) + 1f) * 0.5f * screenWidth) + 2, 0, screenWidth);
+        var y0 = Math.Clamp((int)MathF.Floor((Math.Clamp(bottom, -1f, 1f) + 1f) * 0.5f * screenHeight) - 2, 0, screenHeight);
+        var y1 = Math.Clamp((int)MathF.Ceiling((Math.Clamp(top, -1f, 1f) + 1f) * 0.5f * screenHeight) + 2, 0, screenHeight);
+        return (x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
     }
 
     public void Dispose()
@@ -205,7 +271,7 @@ internal sealed unsafe class MeshPass : IDisposable
             Rlgl.DisableBackfaceCulling();
         }
 
-        DrawMesh(meshes.Get(draw.Mesh, coarse), material, model);
+        DrawMesh(meshes.Get(draw.Mesh, coarse || draw.LowDetail), material, model);
         if (doubleSided)
         {
             Rlgl.EnableBackfaceCulling();

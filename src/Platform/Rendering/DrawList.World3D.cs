@@ -12,6 +12,7 @@ public sealed partial class DrawList
     public const int MaxSpotLights = 4;
 
     private readonly List<MeshDraw> meshes = new(512);
+    private readonly List<MeshDraw> overWorld = new(32);
     private readonly List<PointLight> pointLights = new(16);
     private readonly List<SpotLight> spotLights = new(4);
     private readonly List<MeshChunk> chunks = new(64);
@@ -23,6 +24,9 @@ public sealed partial class DrawList
     public NightLook Night { get; set; } = NightLook.Default;
 
     public ReadOnlySpan<MeshDraw> Meshes => CollectionsMarshal.AsSpan(meshes);
+
+    /// <summary>Drawn after the whole world, over a cleared depth: what the first-person camera holds.</summary>
+    public ReadOnlySpan<MeshDraw> OverWorldMeshes => CollectionsMarshal.AsSpan(overWorld);
 
     /// <summary>Chunks of static meshes, each drawn whole; the submitter has already culled them.</summary>
     public ReadOnlySpan<MeshChunk> Chunks => CollectionsMarshal.AsSpan(chunks);
@@ -44,6 +48,8 @@ public sealed partial class DrawList
     public void AddMesh(MeshKind mesh, in Matrix4x4 world, Color albedo, Color emission = default, int textureId = BuiltInTextures.None) =>
         meshes.Add(new MeshDraw(mesh, world, albedo, emission, textureId));
 
+    public void AddOverWorldMesh(in MeshDraw draw) => overWorld.Add(draw);
+
     public void AddChunk(MeshChunk chunk) => chunks.Add(chunk);
 
     public void AddChunkToPrepare(MeshChunk chunk) => chunksToPrepare.Add(chunk);
@@ -55,6 +61,7 @@ public sealed partial class DrawList
     private void ClearWorld3D()
     {
         meshes.Clear();
+        overWorld.Clear();
         chunks.Clear();
         chunksToPrepare.Clear();
         pointLights.Clear();

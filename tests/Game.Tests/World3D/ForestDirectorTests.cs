@@ -148,6 +148,21 @@ public sealed class ForestDirectorTests
         }
     }
 
+    [Fact]
+    public void WhileAScareBuildsNoSoundAppearsAndAfterItTheSoundsComeOnTime()
+    {
+        using var game = ForestRig.BootPastTheIntro();
+        Play(game, "TestDogCompleted");
+        game.Stalker().GameObject.SetActive(true);
+        game.Stalker().BuildUp();
+        game.StepSeconds(7f);
+        Assert.Equal(0, Rustles(game));
+
+        game.Stalker().Jumpscare();
+        game.StepUntil(() => !game.Stalker().IsScaring, 3f, "the end of the scare");
+        game.StepUntil(() => Rustles(game) > 0, 2.5f, "a sound two seconds at most after the scare");
+    }
+
     [Theory]
     [InlineData(220f, false)]
     [InlineData(220.01f, true)]

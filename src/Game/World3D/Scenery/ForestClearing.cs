@@ -6,5 +6,5 @@ public sealed class ForestClearing
 {
     public Vector2 centre;
     public float radius = 6f;
-    public Color surface = Color.FromHex("#2f2a1f");
+    public Color surface = Color.FromHex("#675a45");
 }

@@ -3,8 +3,8 @@ using Platform;
 using Platform.Rendering;
 
 /// <summary>Grows the forest around its paths when the scene loads: the ground, the paths and clearings, a creek,
-/// a dense tree line along every open way with more trees behind it, and invisible walls where the forest is too
-/// thick to walk. The same seed grows the same forest, so the scene file holds only the layout.</summary>
+/// a dense tree line along every open way with more trees behind it, undergrowth, rocks and fallen wood along every
+/// edge of the walkable cells, and invisible walls behind them where the forest is too thick to walk. The same seed grows the same forest, so the scene file holds only the layout.</summary>
 public class ForestGenerator : Behaviour, IFieldLimits
 {
     // The game's forest is 160 m across in 2 m cells (6,400 cells) along 41 path points.
@@ -19,13 +19,13 @@ public class ForestGenerator : Behaviour, IFieldLimits
     [SerializeField] private ForestPath[] paths = [];
     [SerializeField] private ForestClearing[] clearings = [];
     [SerializeField] private ForestPath? creek;
-    /// <summary>Share of the tree line's cells that get a tree (the rest get a bush).</summary>
+    /// <summary>Share of the tree line's cells that get a tree; the undergrowth along the edge fills the rest.</summary>
     [SerializeField] private float edgeDensity = 0.8f;
     /// <summary>Trees scattered in the forest behind the tree line.</summary>
     [SerializeField] private int scatterCount = 300;
     /// <summary>How far behind the tree line, in cells, the scattered trees may stand.</summary>
     [SerializeField] private int scatterDepth = 12;
-    [SerializeField] private Color ground = Color.FromHex("#1c2617");
+    [SerializeField] private Color ground = Color.FromHex("#1e2818");
     [SerializeField] private float wallHeight = 4f;
 
     private WalkableGrid? grid;
@@ -37,6 +37,7 @@ public class ForestGenerator : Behaviour, IFieldLimits
         AddGround();
         AddWays();
         AddTrees(random);
+        AddUndergrowth(new Random(seed + 1));
         AddWalls();
     }
 
@@ -146,7 +147,6 @@ public class ForestGenerator : Behaviour, IFieldLimits
                 {
                     var at = Jitter(map.CellCentre(column, row), random);
                     if (random.NextSingle() < edgeDensity) Tree(trees, at, random);
-                    else TreeShapes.Bush(trees, at, random);
                 }
                 else if (depth[row * map.Columns + column] is > 1 and var d && d <= scatterDepth)
                 {
@@ -163,6 +163,39 @@ public class ForestGenerator : Behaviour, IFieldLimits
             Tree(trees, Jitter(map.CellCentre(column, row), random), random);
         }
     }
+
+    /// <summary>A piece of undergrowth, rock or fallen wood on every face where a walkable cell meets a closed one,
+    /// so each edge of the walls can be seen. In a straight run two faces share one longer piece, half the meshes.</summary>
+    private void AddUndergrowth(Random random)
+    {
+        var map = grid!;
+        var group = Group("Undergrowth");
+        for (int row = 0; row < map.Rows; row++)
+            for (int column = 0; column < map.Columns; column++)
+            {
+                if (map.IsOpen(column, row)) continue;
+                bool inWater = InCreek(map.CellCentre(column, row));
+                foreach (var (dx, dz) in Sides)
+                {
+                    if (!map.IsOpen(column + dx, row + dz)) continue;
+                    // Faces pair up along their run: cells 0 and 1, 2 and 3... counted along the face.
+                    int stepX = dz != 0 ? 1 : 0, stepZ = dx != 0 ? 1 : 0;
+                    int index = stepX * column + stepZ * row;
+                    int sign = index % 2 == 0 ? 1 : -1;
+                    int partnerColumn = column + stepX * sign, partnerRow = row + stepZ * sign;
+                    bool paired = IsFace(map, partnerColumn, partnerRow, dx, dz) && InCreek(map.CellCentre(partnerColumn, partnerRow)) == inWater;
+                    if (paired && sign < 0) continue;
+                    var middle = map.CellCentre(column, row) + new Vector2(dx, dz) * map.CellSize * 0.5f;
+                    if (paired) middle += new Vector2(stepX, stepZ) * map.CellSize * 0.5f;
+                    Undergrowth.Face(group, map.CellSize, middle, dx, dz, paired ? 2 : 1, inWater, random);
+                }
+            }
+    }
+
+    private static bool IsFace(WalkableGrid map, int column, int row, int dx, int dz) =>
+        column >= 0 && row >= 0 && column < map.Columns && row < map.Rows && !map.IsOpen(column, row) && map.IsOpen(column + dx, row + dz);
+
+    private static readonly (int, int)[] Sides = [(1, 0), (-1, 0), (0, 1), (0, -1)];
 
     private void Tree(Transform parent, Vector2 at, Random random)
     {
@@ -192,7 +225,7 @@ public class ForestGenerator : Behaviour, IFieldLimits
         {
             var (column, row) = queue.Dequeue();
             int next = depth[row * map.Columns + column] + 1;
-            foreach (var (dx, dz) in (ReadOnlySpan<(int, int)>)[(1, 0), (-1, 0), (0, 1), (0, -1)])
+            foreach (var (dx, dz) in Sides)
             {
                 int c = column + dx, r = row + dz;
                 if (c < 0 || r < 0 || c >= map.Columns || r >= map.Rows || depth[r * map.Columns + c] <= next) continue;
@@ -224,4 +257,6 @@ public class ForestGenerator : Behaviour, IFieldLimits
     }
 
     internal WalkableGrid Grid => grid!;
+    internal IReadOnlyList<ForestPath> Paths => paths;
+    internal IReadOnlyList<ForestClearing> Clearings => clearings;
 }

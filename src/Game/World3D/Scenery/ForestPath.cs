@@ -6,5 +6,5 @@ public sealed class ForestPath
 {
     public Vector2[] points = [];
     public float halfWidth = 3f;
-    public Color surface = Color.FromHex("#3a2f22");
+    public Color surface = Color.FromHex("#75664e");
 }

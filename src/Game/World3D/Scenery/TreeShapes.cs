@@ -2,15 +2,14 @@ using System.Numerics;
 using Platform;
 using Platform.Rendering;
 
-/// <summary>The forest's plants, built from primitives: dark pines, pale birches and low bushes, each a little
-/// different in size, turn and shade.</summary>
+/// <summary>The forest's trees, built from primitives: dark pines and pale birches, each a little different in size,
+/// turn and shade (the low growth along the paths is <see cref="Undergrowth"/>).</summary>
 internal static class TreeShapes
 {
     private static readonly Color PineTrunk = Color.FromHex("#3b2a1e");
     private static readonly Color BirchTrunk = Color.FromHex("#b9b4a8");
     private static readonly Color[] Needles = [Color.FromHex("#1a3524"), Color.FromHex("#1d3a26"), Color.FromHex("#21422b"), Color.FromHex("#254a30"), Color.FromHex("#2a5236")];
     private static readonly Color[] Leaves = [Color.FromHex("#34592c"), Color.FromHex("#3a6330"), Color.FromHex("#2f5228")];
-    private static readonly Color[] Scrub = [Color.FromHex("#1e331a"), Color.FromHex("#22381d"), Color.FromHex("#263d20")];
 
     public static void Pine(Transform parent, Vector2 at, Random random)
     {
@@ -27,12 +26,6 @@ internal static class TreeShapes
         Part(tree, MeshKind.Cylinder, new Vector3(0, 1.6f, 0), new Vector3(0.22f, 1.6f, 0.22f), BirchTrunk);
         Part(tree, MeshKind.Sphere, new Vector3(0, 3.6f, 0), new Vector3(2.0f, 2.4f, 2.0f), Pick(Leaves, random));
         Part(tree, MeshKind.Sphere, new Vector3(0.55f, 3.0f, 0.2f), new Vector3(1.3f, 1.4f, 1.3f), Pick(Leaves, random));
-    }
-
-    public static void Bush(Transform parent, Vector2 at, Random random)
-    {
-        var bush = Plant(parent, "Bush", at, random, 0.7f, 1.3f);
-        Part(bush, MeshKind.Sphere, new Vector3(0, 0.35f, 0), new Vector3(1.6f, 0.9f, 1.3f), Pick(Scrub, random));
     }
 
     private static Transform Plant(Transform parent, string name, Vector2 at, Random random, float minScale, float maxScale)
