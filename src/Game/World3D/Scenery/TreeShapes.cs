@@ -39,7 +39,8 @@ internal static class TreeShapes
         return plant;
     }
 
-    private static void Part(Transform plant, MeshKind mesh, Vector3 position, Vector3 scale, Color color)
+    /// <summary>One mesh of a plant or a piece of scenery, placed in its own space.</summary>
+    internal static Transform Part(Transform plant, MeshKind mesh, Vector3 position, Vector3 scale, Color color, bool lowDetail = false)
     {
         var part = new GameObject(mesh.ToString());
         part.Transform.SetParent(plant, worldPositionStays: false);
@@ -48,6 +49,8 @@ internal static class TreeShapes
         var renderer = part.AddComponent<MeshRenderer>();
         renderer.mesh = mesh;
         renderer.color = color;
+        renderer.lowDetail = lowDetail;
+        return part.Transform;
     }
 
     private static Color Pick(Color[] colors, Random random) => colors[random.Next(colors.Length)];

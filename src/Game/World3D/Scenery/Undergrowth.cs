@@ -65,19 +65,9 @@ internal static class Undergrowth
         return piece;
     }
 
-    private static Transform Part(Transform piece, MeshKind mesh, Vector3 position, Vector3 scale, Color color)
-    {
-        var part = new GameObject(mesh.ToString());
-        part.Transform.SetParent(piece, worldPositionStays: false);
-        part.Transform.LocalPosition = position;
-        part.Transform.LocalScale = scale;
-        var renderer = part.AddComponent<MeshRenderer>();
-        renderer.mesh = mesh;
-        renderer.color = color;
-        // Hundreds line the paths; their fewer sides show little on a lump of scrub or stone.
-        renderer.lowDetail = true;
-        return part.Transform;
-    }
+    // Hundreds line the paths; their fewer sides show little on a lump of scrub or stone.
+    private static Transform Part(Transform piece, MeshKind mesh, Vector3 position, Vector3 scale, Color color) =>
+        TreeShapes.Part(piece, mesh, position, scale, color, lowDetail: true);
 
     private static Color Pick(Color[] colors, Random random) => colors[random.Next(colors.Length)];
 }
